@@ -1,0 +1,24 @@
+namespace Peek.Platform;
+
+/// <summary>How serious a line of the log is.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Where the log goes. It may be called from any thread.</summary>
+public interface ILog
+{
+    /// <param name="fault">An exception that nothing expected: a bug in the app.</param>
+    void Write(LogLevel level, string message, Exception? fault = null);
+}
+
+/// <summary>Writes to the log of the current run.</summary>
+public static class Log
+{
+    public static void Info(string message) => Device.Current.Log.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Device.Current.Log.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Device.Current.Log.Write(LogLevel.Error, message);
+
+    /// <summary>Reports a bug. The game goes on; a test fails.</summary>
+    public static void Fault(Exception fault) => Device.Current.Log.Write(LogLevel.Error, "Unhandled exception", fault);
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Peek.Platform;
+
+/// <summary>A text that outlives the run.</summary>
+public interface IStoredText
+{
+    /// <summary>The text, or null when none was stored or it cannot be read.</summary>
+    string? Read();
+
+    /// <summary>Replaces the text atomically, without making the caller wait. A failure is logged.</summary>
+    void Write(string text);
+
+    /// <summary>Moves a damaged text out of the way, so that the next write does not destroy it.</summary>
+    void SetAside();
+}
+
+/// <summary>Numbers and texts by key. Changes are kept for the next run by <see cref="Save"/>.</summary>
+public sealed class Preferences
+{
+    private readonly IStoredText file;
+
+    /// <summary>Each value is a <see cref="double"/> or a <see cref="string"/>.</summary>
+    private readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
+
+    public Preferences(IStoredText file)
+    {
+        this.file = file;
+        if (file.Read() is { } json && !TryLoad(json))
+        {
+            values.Clear();
+            file.SetAside();
+        }
+    }
+
+    public bool Has(string key) => values.ContainsKey(key);
+
+    public int GetInt(string key, int fallback = 0) => values.GetValueOrDefault(key) is double number ? (int)number : fallback;
+
+    public float GetFloat(string key, float fallback = 0) => values.GetValueOrDefault(key) is double number ? (float)number : fallback;
+
+    public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) as string ?? fallback;
+
+    public Preferences Set(string key, int value) => Store(key, (double)value);
+
+    // By way of decimal, 0.3f is stored as 0.3 and not as 0.30000001192092896.
+    public Preferences Set(string key, float value) => Store(key, (double)(decimal)value);
+
+    public Preferences Set(string key, string value) => Store(key, value);
+
+    public Preferences Delete(string key)
+    {
+        values.Remove(key);
+        return this;
+    }
+
+    public Preferences DeleteAll()
+    {
+        values.Clear();
+        return this;
+    }
+
+    public void Save()
+    {
+        var json = new JsonObject();
+        foreach (var (key, value) in values)
+        {
+            json[key] = value is double number ? JsonValue.Create(number) : JsonValue.Create((string)value);
+        }
+
+        file.Write(json.ToJsonString(new() { WriteIndented = true }));
+    }
+
+    private Preferences Store(string key, object value)
+    {
+        values[key] = value;
+        return this;
+    }
+
+    private bool TryLoad(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                values[entry.Name] = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetDouble();
+            }
+
+            return values.Values.All(value => value is not double number || double.IsFinite(number));
+        }
+        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections.Concurrent;
+
+namespace Peek.Platform;
+
+/// <summary>What an app is made of. The first scene is the one it starts with.</summary>
+public sealed record AppDefinition(params IReadOnlyList<SceneDefinition> Scenes)
+{
+    /// <summary>The templates that <see cref="Template.Named"/> finds.</summary>
+    public IReadOnlyDictionary<string, Template> Resources { get; init; } = new Dictionary<string, Template>();
+
+    public Action? BeforeFirstScene { get; init; }
+}
+
+/// <summary>One run of the app. It owns all that would otherwise be static, so runs can live side by side.</summary>
+public sealed class World : IDisposable
+{
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
+    private readonly Dictionary<Type, object> singletons = [];
+    private readonly ConcurrentQueue<Action> posted = new();
+
+    /// <summary>Makes the world the current one and runs the app's start-up hook. The first step shows the first scene.</summary>
+    public World(AppDefinition app, Device device, Vector2 screenSize, int seed)
+    {
+        (App, Device) = (app, device);
+        Random = new(seed);
+        Screen = new(screenSize);
+        Scenes = new(this);
+        Input = new(this);
+        Stage = new(this);
+        MakeCurrent();
+        Guard(app.BeforeFirstScene);
+        Scenes.Load(0);
+    }
+
+    public static World Current => CurrentWorld.Value ?? throw new InvalidOperationException("No world is running here.");
+
+    public AppDefinition App { get; }
+
+    public Device Device { get; }
+
+    public GameTime Time { get; } = new();
+
+    public Screen Screen { get; }
+
+    public Scenes Scenes { get; }
+
+    public Input Input { get; }
+
+    /// <summary>What the last step left to be shown.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public DateTimeOffset UtcNow => Device.Clock.GetUtcNow();
+
+    internal Random Random { get; }
+
+    internal TickList Ticks { get; } = new();
+
+    internal Scheduler Scheduler { get; } = new();
+
+    internal Stage Stage { get; }
+
+    /// <summary>The current run's one <typeparamref name="T"/>, made on first use: the home of every "static" value.</summary>
+    public static T Single<T>()
+        where T : class, new()
+    {
+        var singletons = Current.singletons;
+        if (!singletons.TryGetValue(typeof(T), out var instance))
+        {
+            singletons[typeof(T)] = instance = new T();
+        }
+
+        return (T)instance;
+    }
+
+    public void MakeCurrent()
+    {
+        if (CurrentWorld.Value != this)
+        {
+            CurrentWorld.Value = this;
+        }
+    }
+
+    /// <summary>Runs the action on the main thread before the next frame. Any thread may call this.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>Plays one frame that took <paramref name="seconds"/>, in the order of these lines.</summary>
+    public void Step(float seconds)
+    {
+        MakeCurrent();
+        Time.Advance(seconds);
+        for (var waiting = posted.Count; waiting > 0 && posted.TryDequeue(out var action); waiting--)
+        {
+            Guard(action);
+        }
+
+        Scenes.SwitchIfAsked();
+        Ticks.StartNewcomers();
+        Input.Deliver();
+        while (Time.TakeFixedStep())
+        {
+            Ticks.Run(Handler.FixedTick);
+        }
+
+        Time.EndFixedSteps();
+        Ticks.Run(Handler.Tick);
+        Scheduler.Resume();
+        Ticks.Run(Handler.LateTick);
+        Stage.Draw(DrawList);
+        Scheduler.ResumeAtEndOfFrame();
+        Ticks.DropDisabled();
+    }
+
+    /// <summary>Ends the run: every component is destroyed, which is its last chance to save.</summary>
+    public void Dispose()
+    {
+        MakeCurrent();
+        Scenes.DestroyAll();
+    }
+
+    /// <summary>Runs app code so that a bug in it is logged and the frame goes on.</summary>
+    internal static void Guard(Action? action) => Guard(action, static action => action?.Invoke());
+
+    internal static void Guard<T>(T subject, Action<T> action)
+    {
+        try
+        {
+            action(subject);
+        }
+        catch (Exception fault)
+        {
+            Log.Fault(fault);
+        }
+    }
+}
