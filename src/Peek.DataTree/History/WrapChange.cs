@@ -1,0 +1,94 @@
+namespace Peek.DataTree;
+
+/// <summary>An entry of a timeline that can be undone and redone.</summary>
+public abstract class HistoryChange : Data
+{
+    /// <summary>The kind of an entry; <see cref="Turn"/> is reserved.</summary>
+    public enum Type { Turn, Wrap }
+
+    public abstract Type getType();
+}
+
+/// <summary>One notification of one slot, kept so that it can be undone and redone on the same tree or an equal one.</summary>
+public sealed class WrapChange : HistoryChange
+{
+    public enum Property { pi, vn, syncs }
+
+    /// <summary>The path from the slot's node up to the root on which the entry is replayed.</summary>
+    public readonly VO<List<SI>> pi;
+
+    /// <summary>The slot's number.</summary>
+    public readonly VO<byte> vn;
+
+    /// <summary>The change records as bytes.</summary>
+    public readonly VO<byte[]> syncs;
+
+    /// <summary>The records themselves, of the value type last asked for; never stored.</summary>
+    private object? syncsObject;
+
+    public WrapChange()
+    {
+        pi = new(this, Property.pi, []);
+        vn = new(this, Property.vn, 0);
+        syncs = new(this, Property.syncs, []);
+    }
+
+    /// <summary>The entry for a notification that an observer received, to be replayed on <paramref name="root"/>.</summary>
+    public static WrapChange Of<T>(WrapProperty wrapProperty, List<Sync<T>> syncs, Data root)
+    {
+        var entry = new WrapChange();
+        entry.pi.v = wrapProperty.p.makeSearchInforms(root);
+        entry.vn.v = wrapProperty.n;
+        entry.setSyncsObject(syncs);
+        return entry;
+    }
+
+    public override Type getType() => Type.Wrap;
+
+    public void setSyncsObject<T>(List<Sync<T>> syncs)
+    {
+        syncsObject = syncs;
+        this.syncs.v = TreeWriter.ToBytes(writer =>
+        {
+            writer.Write(syncs.Count);
+            foreach (var sync in syncs)
+            {
+                writer.Write((int)sync.getType());
+                sync.makeBinary(writer);
+            }
+        });
+    }
+
+    /// <summary>The records, decoded on first use.</summary>
+    /// <exception cref="EndOfStreamException">The bytes end before the records do.</exception>
+    /// <exception cref="InvalidDataException">A record claims more values than the bytes can hold.</exception>
+    public List<Sync<T>> getSyncs<T>()
+    {
+        var records = syncsObject as List<Sync<T>> ?? Decode<T>();
+        syncsObject = records;
+        return records;
+    }
+
+    private List<Sync<T>> Decode<T>()
+    {
+        using var reader = new TreeReader(new MemoryStream(syncs.v));
+        List<Sync<T>> records = [];
+        for (var left = reader.ReadInt32(); left > 0; left--)
+        {
+            Sync<T>? record = (Sync<T>.Type)reader.ReadInt32() switch
+            {
+                Sync<T>.Type.Set => new SyncSet<T>(),
+                Sync<T>.Type.Add => new SyncAdd<T>(),
+                Sync<T>.Type.Remove => new SyncRemove<T>(),
+                _ => null,
+            };
+            if (record is not null)
+            {
+                record.parse(reader);
+                records.Add(record);
+            }
+        }
+        // A node or a byte array bears with being cut off, but half a record must not be replayed.
+        return reader.WasCutOff ? throw new EndOfStreamException() : records;
+    }
+}
