@@ -18,6 +18,9 @@ public sealed class Screen(Vector2 size)
 
     public int Height => (int)Size.Y;
 
+    /// <summary>The pixels at the bottom that an on-screen keyboard covers; always 0 on a desktop.</summary>
+    public float KeyboardHeight { get; internal set; }
+
     public float Aspect => Size.X / Size.Y;
 
     /// <summary>A window has no sensor, so its shape stands in for how it is held.</summary>

@@ -130,7 +130,8 @@ internal sealed class Stage(World world)
                 order.Add((long)layer << 32 | (uint)entries.Count);
                 entries.Add(new(visual, brush));
             }
-            else if (component is ClipArea { IsEnabled: true } area)
+
+            if (component is ClipArea { IsEnabled: true } area)
             {
                 brush = brush with { Clip = brush.Clip.Intersect(area.UiRect.Rect.Transformed(brush.ToScreen)) };
             }

@@ -53,3 +53,6 @@ public sealed record FocusChanged(bool HasFocus) : DeviceEvent;
 
 /// <summary>The window now has this size in pixels.</summary>
 public sealed record ScreenResized(Vector2 Size) : DeviceEvent;
+
+/// <summary>An on-screen keyboard now covers so many pixels of the screen's height.</summary>
+public sealed record KeyboardResized(float Height) : DeviceEvent;

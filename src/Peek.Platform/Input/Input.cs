@@ -48,8 +48,13 @@ public sealed class Input
 
         var left = Selected;
         Selected = control;
-        left?.Get<ISelectable>()?.Deselected(byUser);
-        control?.Get<ISelectable>()?.Selected();
+        World.Guard(() => left?.Get<ISelectable>()?.Deselected(byUser));
+
+        // The control that was left may have handed the keyboard on, or destroyed the new one.
+        if (control == Selected)
+        {
+            control?.Get<ISelectable>()?.Selected();
+        }
     }
 
     /// <summary>A press and its release never share a frame, so that code which polls sees both, each in its place.</summary>
@@ -86,6 +91,9 @@ public sealed class Input
                 break;
             case ScreenResized resized:
                 world.Screen.Size = Vector2.Max(resized.Size, Vector2.One);
+                break;
+            case KeyboardResized keyboard:
+                world.Screen.KeyboardHeight = keyboard.Height;
                 break;
         }
     }

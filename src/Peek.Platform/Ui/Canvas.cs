@@ -42,4 +42,4 @@ public sealed class Canvas : Component
 }
 
 /// <summary>Cuts what lies below its object, and the presses on it, to its rectangle.</summary>
-public sealed class ClipArea : Component;
+public class ClipArea : Graphic;
