@@ -1,0 +1,87 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SDL;
+using static SDL.SDL3;
+
+namespace Peek.Desktop;
+
+/// <summary>Feeds the mixer to the sound device. Without one, sounds still take their time, in silence.</summary>
+internal sealed unsafe class SoundOutput(Mixer mixer, ILog log) : IDisposable
+{
+    private const int BlockSamples = 512;
+    private const float MaxSkippedSeconds = 1;
+
+    private GCHandle<Mixer> handle = new(mixer);
+    private SDL_AudioStream* stream;
+    private bool tried;
+
+    /// <summary>Called after each frame. The first call opens the device, so that the first frame does not wait for it.</summary>
+    public void Advance(float seconds)
+    {
+        if (!tried)
+        {
+            tried = true;
+            Open();
+        }
+
+        if (stream is null)
+        {
+            Pour(mixer, null, (int)(Math.Min(seconds, MaxSkippedSeconds) * Sound.SampleRate));
+        }
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyAudioStream(stream);
+        handle.Dispose();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Refill(nint mixer, SDL_AudioStream* stream, int neededBytes, int totalBytes) =>
+        Pour(GCHandle<Mixer>.FromIntPtr(mixer).Target, stream, neededBytes / sizeof(float));
+
+    private static void Pour(Mixer mixer, SDL_AudioStream* stream, int samples)
+    {
+        var block = stackalloc float[BlockSamples];
+        for (; samples > 0; samples -= BlockSamples)
+        {
+            var count = Math.Min(samples, BlockSamples);
+            mixer.Mix(new(block, count));
+            if (stream is not null)
+            {
+                SDL_PutAudioStreamData(stream, (nint)block, count * sizeof(float));
+            }
+        }
+    }
+
+    /// <summary>Linux's sound library prints a screenful to the console when it finds no card; one line of our log says as much.</summary>
+    private static void HushAlsa()
+    {
+        if (OperatingSystem.IsLinux()
+            && NativeLibrary.TryLoad("libasound.so.2", out var alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
+        {
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&Ignore);
+        }
+
+        [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+        static void Ignore()
+        {
+        }
+    }
+
+    private void Open()
+    {
+        HushAlsa();
+        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Sound.SampleRate };
+        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+        {
+            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, GCHandle<Mixer>.ToIntPtr(handle));
+        }
+
+        if (stream is null || !SDL_ResumeAudioStreamDevice(stream))
+        {
+            log.Write(LogLevel.Warning, $"Playing without sound: {SDL_GetError()}");
+        }
+    }
+}

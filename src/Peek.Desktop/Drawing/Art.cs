@@ -1,0 +1,15 @@
+namespace Peek.Desktop;
+
+/// <summary>The app's art, with the slow work done on pool threads.</summary>
+internal sealed class Art(Assets assets, IRenderer renderer) : IArt
+{
+    public string ReadText(string path) => assets.ReadText(path);
+
+    public Vector2 SizeOf(string svgPath) => assets.SizeOf(svgPath);
+
+    public float WidthOf(ReadOnlySpan<char> text, FontWeight weight) => assets.WidthOf(text, weight);
+
+    public Task Prepare(IReadOnlyList<DrawItem> items) => renderer.Textures.Prepare(items);
+
+    public void Decode(byte[] file, Action<BitmapPicture?> decoded) => Task.Run(() => decoded(PictureDecoder.Decode(file)));
+}

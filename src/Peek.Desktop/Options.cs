@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Peek.Desktop;
+
+/// <summary>What the command line asks for.</summary>
+public sealed record Options
+{
+    public const string Usage = """
+        Lumora Peek, a spot-the-differences game for children.
+
+        Usage: lumora-peek [options]
+
+          --size WxH        the window's size (default 1280x720)
+          --fullscreen      fill the screen
+          --data-dir DIR    keep preferences, files and the log under DIR
+          --settings FILE   override single keys of appsettings.json
+          --seed N          make chance repeatable
+          --version         print the version
+          --help            print this text
+        """;
+
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+    private const int MaxSide = 8192;
+
+    public (int Width, int Height) Size { get; init; } = (1280, 720);
+
+    public bool Fullscreen { get; init; }
+
+    public string DataFolder { get; init; } = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "lumora-peek");
+
+    public string? SettingsFile { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <exception cref="StartupException">An option is unknown, or its value is missing or wrong.</exception>
+    public static Options Parse(IEnumerable<string> arguments)
+    {
+        var options = new Options();
+        var rest = new Queue<string>(arguments);
+        while (rest.TryDequeue(out var option))
+        {
+            options = option switch
+            {
+                "--size" => options with { Size = ParseSize(Value()) },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--data-dir" => options with { DataFolder = Path.GetFullPath(Value()) },
+                "--settings" => options with { SettingsFile = Value() },
+                "--seed" => options with { Seed = ParseSeed(Value()) },
+                "--version" => options with { ShowVersion = true },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new StartupException($"unknown option \"{option}\"; --help lists the options"),
+            };
+
+            string Value() => rest.TryDequeue(out var value) && value != "" && !value.StartsWith("--", StringComparison.Ordinal)
+                ? value
+                : throw new StartupException($"{option} needs a value");
+        }
+
+        return options;
+    }
+
+    /// <summary>The built-in settings, but for the keys of <see cref="SettingsFile"/>.</summary>
+    /// <exception cref="StartupException">A settings file cannot be read.</exception>
+    public AppSettings LoadSettings()
+    {
+        var builtIn = ReadSettings(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
+        return SettingsFile is null ? builtIn : builtIn.With(ReadSettings(SettingsFile));
+    }
+
+    private static AppSettings ReadSettings(string path)
+    {
+        try
+        {
+            return AppSettings.Parse(File.ReadAllText(path));
+        }
+        catch (Exception error) when (error.IsFileError || error is JsonException or InvalidOperationException)
+        {
+            throw new StartupException($"cannot read the settings in {path}: {error.Message}");
+        }
+    }
+
+    private static (int, int) ParseSize(string text) =>
+        text.Split('x', 'X') is [var first, var second]
+        && int.TryParse(first, out var width) && width is >= MinWidth and <= MaxSide
+        && int.TryParse(second, out var height) && height is >= MinHeight and <= MaxSide
+            ? (width, height)
+            : throw new StartupException($"--size needs WxH from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not \"{text}\"");
+
+    private static int ParseSeed(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var seed)
+        ? seed
+        : throw new StartupException($"--seed needs a whole number, not \"{text}\"");
+}

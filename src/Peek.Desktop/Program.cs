@@ -1,0 +1,1 @@
+return Peek.Desktop.DesktopHost.Run(args);

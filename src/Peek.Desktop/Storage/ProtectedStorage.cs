@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.DataProtection;
+
+namespace Peek.Desktop;
+
+/// <summary>Secrets, each sealed in a file of its own. The keys are loaded only when there is something to seal or open.</summary>
+internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog log) : IProtectedStorage
+{
+    private const string BytesPurpose = "bytes";
+    private const string SecretPurpose = "secret";
+
+    private readonly string folder = Path.Combine(stateFolder, "secrets");
+    private readonly Lazy<IDataProtectionProvider> keys = new(() => KeyRing.Open(Path.Combine(stateFolder, "keys"), log));
+
+    /// <summary>What this run has read, written or deleted; the disk may still be catching up.</summary>
+    private readonly Dictionary<string, string?> known = [];
+    private bool emptied;
+
+    public string? Read(string key) => known.TryGetValue(key, out var secret) || emptied ? secret : known[key] = Load(key);
+
+    public void Write(string key, string secret)
+    {
+        known[key] = secret;
+        saves.Add(() =>
+        {
+            Disk.CreatePrivateFolder(folder);
+            Disk.Replace(PathOf(key), SealOf(key).Protect(Encoding.UTF8.GetBytes(secret)));
+        });
+    }
+
+    public void Delete(string key)
+    {
+        known[key] = null;
+        saves.Add(() => DeleteFiles(Path.GetFileName(PathOf(key))));
+    }
+
+    public void DeleteAll()
+    {
+        known.Clear();
+        emptied = true;
+        saves.Add(() => DeleteFiles("*"));
+    }
+
+    public byte[] Protect(byte[] plain) => keys.Value.CreateProtector(BytesPurpose).Protect(plain);
+
+    public byte[]? Unprotect(byte[] sealedBytes) => Open(keys.Value.CreateProtector(BytesPurpose), sealedBytes);
+
+    private byte[]? Open(IDataProtector seal, byte[] sealedBytes)
+    {
+        try
+        {
+            return seal.Unprotect(sealedBytes);
+        }
+        catch (CryptographicException)
+        {
+            log.Write(LogLevel.Warning, "A protected value was tampered with, or its key is gone");
+            return null;
+        }
+    }
+
+    private string? Load(string key)
+    {
+        try
+        {
+            return File.Exists(PathOf(key)) && Open(SealOf(key), File.ReadAllBytes(PathOf(key))) is { } plain
+                ? Encoding.UTF8.GetString(plain)
+                : null;
+        }
+        catch (Exception error) when (error.IsFileError)
+        {
+            log.Write(LogLevel.Error, $"Could not read a protected value: {error.Message}");
+            return null;
+        }
+    }
+
+    private void DeleteFiles(string pattern) => Array.ForEach(Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : [], File.Delete);
+
+    // The seal is tied to the key, so one secret's file cannot pass for another's.
+    private IDataProtector SealOf(string key) => keys.Value.CreateProtector(SecretPurpose, key);
+
+    private string PathOf(string key) => Path.Combine(folder, Uri.EscapeDataString(key) + ".sealed");
+}

@@ -1,0 +1,150 @@
+using SDL;
+using static SDL.SDL_EventType;
+using static SDL.SDL3;
+
+namespace Peek.Desktop;
+
+/// <summary>The native window: its events, its renderer, the clipboard and the keyboard.</summary>
+public sealed unsafe class GameWindow : IWindow, IDisposable
+{
+    public const string Title = "Lumora Peek";
+    internal const string IconPath = "ui/icon.svg";
+    private const int IconSide = 128;
+
+    private readonly SDL_Window* window;
+    private readonly Assets assets;
+    private bool exposed = true;
+    private bool hasIcon;
+    private bool? synced;
+
+    /// <exception cref="StartupException">There is no display.</exception>
+    public GameWindow(Options options, Assets assets)
+    {
+        this.assets = assets;
+        StartVideo();
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | (options.Fullscreen ? SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : 0);
+        window = SDL_CreateWindow(Title, options.Size.Width, options.Size.Height, flags);
+        if (window is null)
+        {
+            throw new StartupException($"cannot open a window: {SDL_GetError()}");
+        }
+
+        SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
+        Renderer = ChooseRenderer();
+    }
+
+    public IRenderer Renderer { get; }
+
+    public bool IsClosed { get; private set; }
+
+    public Vector2 PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(window, &width, &height);
+            return new(width, height);
+        }
+    }
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    public bool TakesText
+    {
+        get => SDL_TextInputActive(window);
+        set => _ = value ? SDL_StartTextInput(window) : SDL_StopTextInput(window);
+    }
+
+    public byte[] CapturePng(DrawList frame) => FramePainter.CapturePng(assets, frame, Log.Fault);
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    internal void DeliverEvents(Input input)
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+        {
+            IsClosed |= next.Type is SDL_EVENT_QUIT or SDL_EVENT_WINDOW_CLOSE_REQUESTED;
+            exposed |= next.Type is SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED;
+            if (EventTranslator.Translate(next, PixelSize, SDL_GetWindowPixelDensity(window)) is { } translated)
+            {
+                input.Send(translated);
+            }
+        }
+    }
+
+    /// <summary>Draws the frame, unless the window already shows one like it.</summary>
+    internal void Show(DrawList frame, bool verticalSync)
+    {
+        if (synced != verticalSync)
+        {
+            synced = Renderer.VerticalSync = verticalSync;
+        }
+
+        if (exposed || frame.Changed)
+        {
+            Renderer.Show(frame, whole: exposed);
+            exposed = false;
+        }
+
+        // The icon waits for the first frame, and not the other way round.
+        if (!hasIcon)
+        {
+            hasIcon = true;
+            SetIcon();
+        }
+    }
+
+    private static void StartVideo()
+    {
+        SDL_SetAppMetadata(Title, Machine.ProgramVersion, "lumora-peek");
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+
+        // Finding no display, SDL falls back on drivers that show nothing; those are only for one who asks for them.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
+            || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev" && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) is null))
+        {
+            throw new StartupException("cannot open a window: no display was found");
+        }
+    }
+
+    /// <summary>The environment variable SDL_RENDER_DRIVER, "software" or a driver's name, overrules the choice.</summary>
+    private IRenderer ChooseRenderer()
+    {
+        var wantsGpu = SDL_GetHint(SDL_HINT_RENDER_DRIVER) is { } asked ? asked != "software" : Machine.MayHaveGpu;
+        if (wantsGpu && GpuRenderer.TryCreate(window, assets) is { } gpu)
+        {
+            return gpu;
+        }
+
+        // X11 takes plain pixels; SDL would otherwise start OpenGL only to show them.
+        if (SDL_GetCurrentVideoDriver() == "x11")
+        {
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+        }
+
+        return new SoftwareRenderer(window, assets);
+    }
+
+    private void SetIcon()
+    {
+        using var icon = new Rasteriser(assets).Rasterise(new(new SvgPicture(IconPath), IconSide, IconSide));
+        var surface = SDL_CreateSurface(IconSide, IconSide, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
+        icon.ReadPixels(icon.Info.WithAlphaType(SkiaSharp.SKAlphaType.Unpremul), surface->pixels, surface->pitch);
+        SDL_SetWindowIcon(window, surface);
+        SDL_DestroySurface(surface);
+    }
+}

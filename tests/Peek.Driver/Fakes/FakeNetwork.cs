@@ -1,0 +1,69 @@
+using Peek.Desktop;
+
+namespace Peek.Driver;
+
+/// <summary>
+/// The servers of a test: <c>Network.On("/login").Answer("{}").After(seconds: 2)</c>. A request that no route takes gets a 404,
+/// or goes out for real with <see cref="UsesRealHttp"/>. An answer without a delay arrives in the next frame.
+/// </summary>
+public sealed class FakeNetwork(TimeProvider clock) : INetwork, IDisposable
+{
+    private readonly List<Route> routes = [];
+    private readonly List<Exchange> open = [];
+    private readonly HttpNetwork http = new();
+
+    /// <summary>While it is <see cref="NetworkReachability.NotReachable"/>, every new request is a network error.</summary>
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ViaLocalArea;
+
+    /// <summary>Sends unrouted requests with the real client. The next step waits for their answers, so no test has to sleep.</summary>
+    public bool UsesRealHttp { get; set; }
+
+    /// <summary>Every request of this run, in order.</summary>
+    public List<WebRequest> Requests { get; } = [];
+
+    /// <summary>Takes the requests whose path ends with this text; the empty text takes all. A later route goes before an earlier.</summary>
+    public Route On(string path) => On(request => request.Path.EndsWith(path, StringComparison.Ordinal));
+
+    public Route On(Func<WebRequest, bool> takes)
+    {
+        routes.Add(new(takes));
+        return routes[^1];
+    }
+
+    void INetwork.Send(WebRequest request, Action<WebAnswer> answered, CancellationToken cancellation)
+    {
+        Requests.Add(request);
+        var route = Reachability == NetworkReachability.NotReachable ? new Route(_ => true).Fail() : routes.FindLast(found => found.Takes(request));
+        var answer = route is null && UsesRealHttp
+            ? Task.Run(() => http.Exchange(request, cancellation))
+            : Task.FromResult(route?.Reply(request) ?? new WebAnswer(404, []));
+        open.Add(new(clock.GetTimestamp(), route?.DelaySeconds ?? 0, answer, answered, cancellation));
+    }
+
+    public void Dispose() => http.Dispose();
+
+    internal void DeliverDueAnswers()
+    {
+        for (var index = 0; index < open.Count; index++)
+        {
+            var exchange = open[index];
+            if (exchange.Cancellation.IsCancellationRequested)
+            {
+                open.RemoveAt(index--);
+            }
+            else if (clock.GetElapsedTime(exchange.Start).TotalSeconds >= exchange.DelaySeconds)
+            {
+                open.RemoveAt(index--);
+                exchange.Answered(exchange.Answer.GetAwaiter().GetResult());
+            }
+        }
+    }
+
+    internal void Forget()
+    {
+        open.Clear();
+        Requests.Clear();
+    }
+
+    private sealed record Exchange(long Start, float DelaySeconds, Task<WebAnswer> Answer, Action<WebAnswer> Answered, CancellationToken Cancellation);
+}
