@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -44,8 +45,10 @@ public sealed class Preferences
 
     public Preferences Set(string key, int value) => Store(key, (double)value);
 
-    // By way of decimal, 0.3f is stored as 0.3 and not as 0.30000001192092896.
-    public Preferences Set(string key, float value) => Store(key, (double)(decimal)value);
+    // By way of its text, 0.3f is stored as 0.3 and not as 0.30000001192092896. JSON has no form for what is not finite.
+    public Preferences Set(string key, float value) => float.IsFinite(value)
+        ? Store(key, double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture))
+        : Delete(key);
 
     public Preferences Set(string key, string value) => Store(key, value);
 

@@ -37,8 +37,10 @@ internal sealed class Stage(World world)
         if (resized.Count > 0)
         {
             resized.ForEach(static sceneObject => sceneObject.Notify(Handler.Resized));
-            Gather();
             resized.Clear();
+
+            // What the handlers have resized in turn hears of it in the next frame.
+            Gather();
         }
 
         Paint(frame);

@@ -9,6 +9,7 @@ namespace Peek.Platform;
 public abstract class Component
 {
     private bool created;
+    private bool creating;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -67,11 +68,12 @@ public abstract class Component
     {
         if (!created && !IsDestroyed && SceneObject is { IsActiveInWorld: true })
         {
-            created = true;
+            created = creating = true;
             Call(Handler.Created);
+            creating = false;
         }
 
-        var live = created && IsEnabled && !IsDestroyed && SceneObject.IsActiveInWorld;
+        var live = created && !creating && IsEnabled && !IsDestroyed && SceneObject.IsActiveInWorld;
         if (live != IsLive)
         {
             IsLive = live;

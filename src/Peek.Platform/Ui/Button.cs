@@ -10,6 +10,11 @@ public abstract class Control : Component
         get;
         set
         {
+            if (field == value)
+            {
+                return;
+            }
+
             field = value;
             SceneObject?.Opacity = value ? 1 : DimmedOpacity;
             if (!value)
@@ -21,9 +26,13 @@ public abstract class Control : Component
 
     protected bool IsUsable => IsInteractable && IsLive;
 
-    protected bool IsSelected => IsLive && Input.Current.Selected == SceneObject;
-
-    protected override void Created() => IsInteractable = IsInteractable;
+    protected override void Created()
+    {
+        if (!IsInteractable)
+        {
+            SceneObject.Opacity = DimmedOpacity;
+        }
+    }
 
     protected override void Disabled() => Deselect();
 

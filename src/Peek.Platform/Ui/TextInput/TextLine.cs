@@ -62,7 +62,7 @@ public sealed class TextLine
         {
             (shown, restingSeconds) = (wanted, 0);
             (letters, stops) = (isSecret ? new(Dot, edited.Text.Length) : edited.Text, edited.Stops());
-            ScrollTo(isEditing ? Array.FindIndex(stops, stop => stop >= edited.Caret) : 0);
+            ScrollTo(isEditing ? stops.AsSpan().IndexOfAnyInRange(edited.Caret, int.MaxValue) : 0);
             Text.Text = letters[stops[first]..stops[last]];
             Placeholder.IsEnabled = letters.Length == 0;
             Span(selection, XOf(edited.From), XOf(edited.To));
