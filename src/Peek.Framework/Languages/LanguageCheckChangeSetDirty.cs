@@ -1,0 +1,25 @@
+namespace Peek.Framework;
+
+/// <summary>Makes the view on its object refresh when the language changes.</summary>
+public sealed class LanguageCheckChangeSetDirty : Component, ValueChangeCallBack
+{
+    private DirtyInterface? dirtyInterface;
+
+    public void setDirty() => (dirtyInterface ??= SceneObject.Get<DirtyInterface>())?.makeDirty();
+
+    public void onAddCallBack(Data data) { }
+
+    public void onRemoveCallBack(Data data, bool isHide) { }
+
+    public void onUpdateSync<T>(WrapProperty wrapProperty, List<Sync<T>> syncs)
+    {
+        if (wrapProperty.p is Settings settings && wrapProperty == settings.language)
+        {
+            setDirty();
+        }
+    }
+
+    protected override void Enabled() => Settings.instance.addCallBack(this);
+
+    protected override void Disabled() => Settings.instance.removeCallBack(this);
+}
