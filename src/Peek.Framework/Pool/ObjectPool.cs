@@ -1,0 +1,151 @@
+namespace Peek.Framework;
+
+/// <summary>
+/// Recycles views. A template takes part when it has a bin, whose key is the template's id; all others are simply made and destroyed.
+/// </summary>
+public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
+{
+    /// <summary>What the pool needs of a view.</summary>
+    public interface DespawnInterface
+    {
+        int getInstanceId();
+
+        void setInstanceId(int newInstanceId);
+
+        SceneObject? getSceneObject();
+
+        /// <summary>Called when the view is back in its bin.</summary>
+        void onDespawn();
+
+        /// <summary>How many instances a new bin makes in advance.</summary>
+        int getStartAllocate();
+    }
+
+    public List<PoolBin> poolBinCollection { get; } = [.. bins];
+
+    /// <summary>Game seconds between two rounds of culling; 0 or less means never.</summary>
+    public float cullExcessObjectsInterval { get; init; } = 10;
+
+    public static int GetInstanceId(SceneObject? go) => go?.Get<DespawnInterface>()?.getInstanceId() ?? 0;
+
+    /// <summary>An active instance under the parent, or else in the active scene. Past a bin's limit it is a new one.</summary>
+    public static T normalSpawn<T>(Template<T> template, SceneObject? parent)
+        where T : Component
+    {
+        var bin = BinOf(template.Id);
+        var instance = bin?.spawn() ?? template.Build();
+        instance.Get<DespawnInterface>()?.setInstanceId(bin is null ? 0 : template.Id);
+        _ = parent?.Add(instance) ?? Scenes.Current.Add(instance);
+        instance.IsActive = true;
+        return instance.Get<T>()!;
+    }
+
+    public static T normalSpawn<T>(Template<T> template, SceneObject? parent, Vector2 globalScale)
+        where T : Component
+    {
+        var instance = normalSpawn(template, parent);
+        UIUtils.SetGlobalScale(instance.Placement, globalScale);
+        return instance;
+    }
+
+    /// <summary>Puts an unbound view back into its bin, or destroys it when it has none.</summary>
+    public static void normalDespawn(DespawnInterface view)
+    {
+        if (view.getSceneObject() is not { } instance)
+        {
+            return;
+        }
+
+        if (view.getInstanceId() is not 0 and var id && BinOf(id) is { } bin)
+        {
+            bin.despawn(instance);
+            view.onDespawn();
+        }
+        else
+        {
+            instance.Destroy();
+        }
+    }
+
+    /// <summary>Adds a bin, unless its template has one.</summary>
+    public static void managePoolBin(PoolBin poolBin)
+    {
+        if (ObjectPoolHost.instance is { } pool && BinOf(poolBin.templateObject.Id) is null)
+        {
+            pool.poolBinCollection.Add(poolBin);
+            poolBin.initialize(pool.SceneObject);
+        }
+    }
+
+    public static void removePoolBin(PoolBin poolBin, bool shouldDestroyAllManagedObjects)
+    {
+        if (ObjectPoolHost.instance?.poolBinCollection.Remove(poolBin) == true)
+        {
+            poolBin.clearBin(shouldDestroyAllManagedObjects);
+        }
+    }
+
+    /// <summary>Empties the bins, which stay registered.</summary>
+    public void clearBin(IEnumerable<int> objectPoolInstanceIds)
+    {
+        foreach (var id in objectPoolInstanceIds)
+        {
+            BinOf(id)?.clearBin(true);
+        }
+    }
+
+    protected override void Created()
+    {
+        Scenes.Current.Keep(SceneObject);
+        ObjectPoolHost.instance = this;
+        poolBinCollection.ForEach(bin => bin.initialize(SceneObject));
+        if (cullExcessObjectsInterval > 0)
+        {
+            StartRoutine(Cull());
+        }
+
+        Scenes.Current.Changed += activeSceneChanged;
+    }
+
+    protected override void Destroyed()
+    {
+        Scenes.Current.Changed -= activeSceneChanged;
+        poolBinCollection.Clear();
+    }
+
+    private static PoolBin? BinOf(int id) => ObjectPoolHost.instance?.poolBinCollection.FindLast(bin => bin.templateObject.Id == id);
+
+    private IEnumerator<Wait> Cull()
+    {
+        while (true)
+        {
+            poolBinCollection.ForEach(static bin => bin.cullExcessObjects());
+            yield return Wait.Seconds(cullExcessObjectsInterval);
+        }
+    }
+
+    private void activeSceneChanged(string oldScene, string newScene)
+    {
+        if (oldScene != "")
+        {
+            poolBinCollection.FindAll(bin => !bin.persistBetweenScenes).ForEach(bin => removePoolBin(bin, true));
+        }
+    }
+}
+
+/// <summary>Knows the pool in use, and makes it from its resource when it is first needed.</summary>
+public sealed class ObjectPoolHost
+{
+    public const string Resource = "ObjectPoolHost";
+
+    private ObjectPool? pool;
+
+    /// <summary>Null in an app without the resource.</summary>
+    public static ObjectPool? instance
+    {
+        get => World.Single<ObjectPoolHost>().pool ??= Template.Named(Resource)?.Instantiate().Get<ObjectPool>();
+        internal set => World.Single<ObjectPoolHost>().pool = value;
+    }
+
+    public static ObjectPool? get() => instance;
+}

@@ -1,0 +1,113 @@
+namespace Peek.Framework;
+
+/// <summary>
+/// An observer's reaction table: a row for each kind of node that it meets. When the observer joins a node, the steps of every
+/// matching row apply in the order written; when it leaves, they are undone in reverse.
+/// </summary>
+/// <example><code>
+/// on.Node&lt;Login&gt;().Follow(login => login.state);
+/// on.Node&lt;None&gt;().Run&lt;NoneUpdate&gt;();
+/// </code></example>
+/// <param name="changed">Called when the observer joins a node, and when a watched or followed slot changes.</param>
+/// <param name="owner">The observer that hands its three callbacks on to this table; without one, the table itself observes.</param>
+public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null) : ValueChangeCallBack
+{
+    private readonly List<Action<Visit>> steps = [];
+    private readonly Dictionary<Data, Visit> visits = [];
+
+    /// <summary>How many steps want each node observed. Two ways may lead to the same node.</summary>
+    private readonly Dictionary<Data, int> holds = [];
+
+    internal ValueChangeCallBack Observer => owner ?? this;
+
+    /// <summary>Where workers and views are made.</summary>
+    internal SceneObject Host => ((Component)Observer).SceneObject;
+
+    /// <summary>Starts the row for the nodes that are a <typeparamref name="T"/>.</summary>
+    public Reaction<T> Node<T>()
+        where T : Data => new(this);
+
+    public void onAddCallBack(Data data)
+    {
+        var visit = visits[data] = new(data);
+        changed();
+
+        // A new worker's first step may already replace the node, and then the remaining steps are moot.
+        for (var i = 0; i < steps.Count && !visit.IsOver; i++)
+        {
+            steps[i](visit);
+        }
+    }
+
+    public void onRemoveCallBack(Data data, bool isHide)
+    {
+        if (visits.Remove(data, out var visit))
+        {
+            visit.End();
+        }
+    }
+
+    /// <summary>A notification that was already on its way when the observer left the node is ignored.</summary>
+    public void onUpdateSync<T>(WrapProperty wrapProperty, List<Sync<T>> syncs)
+    {
+        if (!WrapProperty.checkError(wrapProperty) && visits.TryGetValue(wrapProperty.p, out var visit))
+        {
+            visit.Tell(wrapProperty);
+        }
+    }
+
+    internal void Changed() => changed();
+
+    internal void Add(Action<Visit> step) => steps.Add(step);
+
+    internal void Hold(Data node)
+    {
+        holds[node] = holds.GetValueOrDefault(node) + 1;
+        node.addCallBack(Observer);
+    }
+
+    internal void Release(Data node)
+    {
+        if (--holds[node] == 0)
+        {
+            holds.Remove(node);
+            node.removeCallBack(Observer);
+        }
+    }
+}
+
+/// <summary>An observer's stay on one node: what it listens for, and what it must undo.</summary>
+internal sealed class Visit(Data node)
+{
+    private readonly List<(WrapProperty Slot, Action React)> listeners = [];
+    private readonly Stack<Action> undos = [];
+
+    public Data Node => node;
+
+    public bool IsOver { get; private set; }
+
+    public void Listen(WrapProperty slot, Action react) => listeners.Add((slot, react));
+
+    /// <summary>A step gives its undo before it acts, since acting may end the visit.</summary>
+    public void OnEnd(Action undo) => undos.Push(undo);
+
+    public void Tell(WrapProperty changed)
+    {
+        for (var i = 0; i < listeners.Count && !IsOver; i++)
+        {
+            if (listeners[i].Slot == changed)
+            {
+                listeners[i].React();
+            }
+        }
+    }
+
+    public void End()
+    {
+        IsOver = true;
+        while (undos.TryPop(out var undo))
+        {
+            undo();
+        }
+    }
+}
