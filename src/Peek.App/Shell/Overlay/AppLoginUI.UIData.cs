@@ -1,0 +1,103 @@
+using Peek.Shell.AppDataS.ScreenOrientationS;
+
+namespace Peek.Shell.AppDataS;
+
+public sealed partial class AppLoginUI
+{
+    /// <summary>The overlay root. Putting a node into one of its slots opens that overlay; clearing the slot closes it.</summary>
+    public sealed class UIData : Data, IKeyTaker, IMessageHost
+    {
+        /// <summary>Whether the app is past the splash. It never goes back to false.</summary>
+        public readonly VO<bool> canForceOpenLogin;
+
+        public readonly VO<ForceOpenType> isForceOpen;
+
+        /// <summary>The login area's screen, which the view chooses by the sign-in state.</summary>
+        public readonly VD<Sub> sub;
+
+        /// <summary>Whether the user has opened the login area.</summary>
+        public readonly VO<bool> isOpen;
+
+        /// <summary>The node of the scene that is showing: Home's or a level's.</summary>
+        public readonly VD<MainUISub> mainUISub;
+
+        public readonly VD<AppScreenOrientation> screenOrientation;
+
+        public UIData()
+        {
+            canForceOpenLogin = new(this, Property.canForceOpenLogin, false);
+            isForceOpen = new(this, Property.isForceOpen, ForceOpenType.False);
+            sub = new(this, Property.sub, null);
+            isOpen = new(this, Property.isOpen, false);
+            message = new(this, Property.message, null);
+            mainUISub = new(this, Property.mainUISub, null);
+            screenOrientation = new(this, Property.screenOrientation, new());
+        }
+
+        public enum Property
+        {
+            canForceOpenLogin,
+            isForceOpen,
+            sub,
+            isOpen,
+            setting,
+            message = 6,
+            mainUISub = 8,
+            imageBanner = 10,
+            screenOrientation,
+            askCustomerInfoManager,
+        }
+
+        public enum ForceOpenType { Check, True, False }
+
+        public static UIData instance => World.Single<UIData>();
+
+        public VD<MessageUI.UIData> message { get; }
+
+        /// <summary>Who is offered a key, first to last. This is not the order in which they are drawn.</summary>
+        private IKeyTaker?[] KeyTakers =>
+        [
+            message.v,
+            sub.v,
+            mainUISub.v,
+        ];
+
+        public static UIData get() => instance;
+
+        public bool processEvent(KeyEvent e)
+        {
+            Log.Error($"processEvent: {e}; {this}");
+            return KeyTakers.Any(taker => taker?.processEvent(e) == true);
+        }
+
+        /// <summary>Whether a modal overlay is open or, if asked, has only just closed. An image banner is not modal.</summary>
+        public bool isBlackScreen(bool needGlobalUpdateBlackScreen) =>
+            isOpen.v
+            || sub.v is not null
+            || message.v is not null;
+
+        public void reset()
+        {
+            sub.v = null;
+            isOpen.v = false;
+            message.v = null;
+            mainUISub.v = null;
+        }
+
+        /// <summary>A screen of the login area.</summary>
+        public abstract class Sub : Data, IKeyTaker
+        {
+            public enum Type { BeforeLogin, AfterLogin, Disconnect }
+
+            public abstract Type getType();
+
+            public virtual bool processEvent(KeyEvent e) => this.CloseOnBack(e);
+        }
+
+        /// <summary>A main screen. It is offered a key after every overlay.</summary>
+        public abstract class MainUISub : Data, IKeyTaker
+        {
+            public abstract bool processEvent(KeyEvent e);
+        }
+    }
+}

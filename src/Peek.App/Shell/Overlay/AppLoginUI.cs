@@ -1,0 +1,65 @@
+using Peek.Shell.AppDataS.ScreenOrientationS;
+
+namespace Peek.Shell.AppDataS;
+
+/// <summary>Shows the overlays above whichever scene is active, and turns key presses into the back key's walk.</summary>
+public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
+{
+    /// <summary>Above the scenes' own canvases.</summary>
+    private const int OverlayLayer = 100;
+
+    private SceneObject loginArea = null!;
+    private SceneObject settingArea = null!;
+    private SceneObject messageArea = null!;
+    private bool alreadyPress;
+
+    /// <summary>Each kind of overlay has a place of its own, listed here from back to front.</summary>
+    public static SceneObject Build()
+    {
+        var overlay = Ui.Canvas("Overlay").OnLayer(OverlayLayer);
+        var view = overlay.Add(new AppLoginUI());
+        return overlay.With(
+            Area("Login area").As(out view.loginArea),
+            Area("Settings").As(out view.settingArea),
+            Area("Message").As(out view.messageArea));
+    }
+
+    public void onClickBtnOpen() => data?.isOpen.v = true;
+
+    protected override bool isShouldDisableUpdate() => false;
+
+    protected override void Created()
+    {
+        base.Created();
+        setData(data ?? UIData.instance);
+    }
+
+    protected override void Declare(Reactions on)
+    {
+        on.Node<UIData>()
+            .Watch(root => root.isForceOpen, root => root.isOpen)
+            .Follow(root => root.sub, root => root.message, root => root.screenOrientation);
+        on.Node<MessageUI.UIData>().Show(MessageUI.Template, messageArea);
+        on.Node<AppScreenOrientation>().Run<AppScreenOrientationUpdate>();
+    }
+
+    protected override void KeyReceived(KeyEvent key)
+    {
+        var input = Input.Current;
+        var belongsToControl = input.Selected is { } selected
+            && (selected.Get<Button>() is null || InputEvent.isEnter(key) || InputEvent.isArrow(key));
+        if (data is null || !input.HasFocus || belongsToControl)
+        {
+            return;
+        }
+
+        var wasPressed = alreadyPress;
+        alreadyPress = key.Action == KeyAction.Down;
+        if (wasPressed && !alreadyPress)
+        {
+            data.processEvent(key);
+        }
+    }
+
+    private static SceneObject Area(string name) => new(name, UiRect.Fill());
+}

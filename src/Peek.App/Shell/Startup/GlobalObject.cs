@@ -1,0 +1,25 @@
+using Peek.Shell.AppDataS;
+
+namespace Peek.Shell;
+
+/// <summary>The components that live for the whole run, and the views that the pool recycles for them.</summary>
+public static class GlobalObject
+{
+    public const string Resource = "GlobalGameObject";
+
+    public static Template Template { get; } = new(() => new(Resource)
+    {
+        new GlobalGameObject(),
+        AppLoginUI.Build(),
+    });
+
+    public static Template Pool { get; } = new(() => new(ObjectPoolHost.Resource)
+    {
+        new ObjectPool(PooledViews.Select(view => new PoolBin(view) { persistBetweenScenes = true })),
+    });
+
+    private static Template[] PooledViews =>
+    [
+        MessageUI.Template,
+    ];
+}
