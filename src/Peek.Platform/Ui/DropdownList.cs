@@ -20,7 +20,7 @@ internal sealed class DropdownList(Dropdown dropdown, DropdownLook look) : Contr
         var list = new DropdownList(dropdown, look);
         dropdown.SceneObject.GetInParents<Canvas>()!.SceneObject.Add(list.Build());
         list.Place();
-        list.area.Offset = (dropdown.Value + 0.5f) * look.RowHeight - list.area.UiRect.Size.Y / 2;
+        list.area.Offset = (dropdown.Value - (int)(list.area.UiRect.Size.Y / look.RowHeight / 2)) * look.RowHeight;
         Input.Current.Select(list.SceneObject);
         return list;
     }
@@ -59,7 +59,7 @@ internal sealed class DropdownList(Dropdown dropdown, DropdownLook look) : Contr
         },
     }.OnLayer(OverDialogsLayer);
 
-    private SceneObject Row(DropdownOption option, int index) => new($"Option {index}", UiRect.Row(index * look.RowHeight, look.RowHeight))
+    private SceneObject Row(DropdownOption option, int index) => new($"Option {index}", RowRect(index))
     {
         index == dropdown.Value ? new Image(look.Chosen) : new Image(Color.Clear),
         new Button(() =>
@@ -69,6 +69,13 @@ internal sealed class DropdownList(Dropdown dropdown, DropdownLook look) : Contr
         }),
         new SceneObject("Text", UiRect.Fill(TextMargin, TextMargin, 0, 0)) { new Label(look.Text, option.Text) },
     };
+
+    private UiRect RowRect(int index)
+    {
+        var rect = UiRect.Row(index * look.RowHeight, look.RowHeight);
+        rect.OffsetMax -= new Vector2(dropdown.Options.Count > MostRowsInView ? BarWidth + Gap : 0, 0);
+        return rect;
+    }
 
     /// <summary>Hangs the list below the dropdown, or above it when it does not fit there and there is more room above.</summary>
     private void Place()

@@ -42,7 +42,8 @@ public class ScrollArea : ClipArea, IDragHandler, IWheelHandler
     /// <summary>A child for this object's right edge that marks the part in view, and hides while everything fits.</summary>
     public SceneObject BuildBar(Color color, float width)
     {
-        var edge = new UiRect { AnchorMin = Anchor.BottomRight, AnchorMax = Anchor.TopRight, Pivot = Anchor.Right, SizeDelta = new(width, 0) };
+        var edge = UiRect.Pinned(Anchor.Right, width, 0);
+        (edge.AnchorMin, edge.AnchorMax) = (Anchor.BottomRight, Anchor.TopRight);
         var mark = new Image(new BoxPicture(width / 2, color)) { TakesPointer = false };
         return new("Scroll Bar", edge) { new SceneObject("Thumb", thumb = UiRect.Fill()) { mark } };
     }
