@@ -16,11 +16,21 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="StartupException">There is no display, or the settings cannot be read.</exception>
     public DesktopHost(AppDefinition app, Options options, Func<Device, Device>? adapt = null)
     {
-        var loading = Task.Run(options.LoadSettings);
-        var assets = new Assets();
-        _ = Task.Run(assets.WarmUp);
-        Window = new(options, assets);
-        var settings = loading.GetAwaiter().GetResult();
+        var assets = new AssetStore();
+        var warmUp = Task.Run(assets.WarmUp);
+        AppSettings settings;
+        try
+        {
+            settings = options.LoadSettings();
+            Window = new(options, assets);
+        }
+        catch (StartupException)
+        {
+            // A process that ends while a thread is inside Skia crashes.
+            Task.WaitAny(warmUp);
+            throw;
+        }
+
         data = new(options.DataFolder);
         network = new(new Reachability(settings));
         var mixer = new Mixer(assets);

@@ -12,7 +12,7 @@ public sealed class TestApp : IDisposable
     public const float FrameSeconds = 1f / 60;
 
     /// <summary>Read-only, and so shared by all runs.</summary>
-    private static readonly Assets Assets = new();
+    private static readonly AssetStore Assets = new();
 
     private readonly FakeSpeaker speaker;
     private readonly FakeLog log = new();

@@ -1,7 +1,7 @@
 namespace Peek.Desktop;
 
 /// <summary>Adds up the sounds that are playing. The main thread starts and stops them; the sound device's thread mixes.</summary>
-public sealed class Mixer(Assets assets) : ISpeaker
+public sealed class Mixer(AssetStore assets) : ISpeaker
 {
     /// <summary>Up to this level the mix is untouched; above it, it bends towards full scale and never clips.</summary>
     private const float Knee = 0.8f;

@@ -1,7 +1,7 @@
 namespace Peek.Desktop;
 
 /// <summary>The app's art, with the slow work done on pool threads.</summary>
-internal sealed class Art(Assets assets, IRenderer renderer) : IArt
+internal sealed class Art(AssetStore assets, IRenderer renderer) : IArt
 {
     public string ReadText(string path) => assets.ReadText(path);
 

@@ -4,7 +4,7 @@ namespace Peek.Desktop;
 
 /// <summary>Paints draw lists into memory on the processor. It repaints only the part that differs from the frame before.</summary>
 /// <param name="failed">Hears, once, of a picture that cannot be rasterised.</param>
-public sealed class FramePainter(Assets assets, Action<Exception> failed) : IDisposable
+public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : IDisposable
 {
     private const int MaxRememberedTints = 256;
 
@@ -20,7 +20,7 @@ public sealed class FramePainter(Assets assets, Action<Exception> failed) : IDis
     public SKBitmap Pixels { get; private set; } = new();
 
     /// <summary>One frame, painted by itself and encoded as PNG.</summary>
-    public static byte[] CapturePng(Assets assets, DrawList frame, Action<Exception> failed)
+    public static byte[] CapturePng(AssetStore assets, DrawList frame, Action<Exception> failed)
     {
         using var painter = new FramePainter(assets, failed);
         painter.Paint(frame);

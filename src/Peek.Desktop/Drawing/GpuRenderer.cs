@@ -10,7 +10,7 @@ internal sealed unsafe class GpuRenderer : IRenderer
     private readonly SDL_Renderer* renderer;
     private readonly TextureCache<Texture> textures;
 
-    private GpuRenderer(SDL_Renderer* renderer, Assets assets)
+    private GpuRenderer(SDL_Renderer* renderer, AssetStore assets)
     {
         this.renderer = renderer;
         textures = new(assets, Upload, Log.Fault);
@@ -27,7 +27,7 @@ internal sealed unsafe class GpuRenderer : IRenderer
     }
 
     /// <returns>Null when SDL has only its own software renderer to offer, which does not filter what it turns.</returns>
-    public static GpuRenderer? TryCreate(SDL_Window* window, Assets assets)
+    public static GpuRenderer? TryCreate(SDL_Window* window, AssetStore assets)
     {
         var renderer = SDL_CreateRenderer(window, (byte*)null);
         if (renderer is not null && SDL_GetRendererName(renderer) == "software")

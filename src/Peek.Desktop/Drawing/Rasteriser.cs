@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Peek.Desktop;
 
 /// <summary>Turns each kind of <see cref="Picture"/> into pixels. Any thread may call it.</summary>
-internal sealed class Rasteriser(Assets assets)
+internal sealed class Rasteriser(AssetStore assets)
 {
     /// <summary>Every graphics card takes a texture of this side; a larger picture is stretched from it.</summary>
     private const int MaxSide = 4096;

@@ -5,7 +5,7 @@ using static SDL.SDL3;
 namespace Peek.Desktop;
 
 /// <summary>The renderer for a machine without a graphics card: copies what the <see cref="FramePainter"/> repainted.</summary>
-internal sealed unsafe class SoftwareRenderer(SDL_Window* window, Assets assets) : IRenderer
+internal sealed unsafe class SoftwareRenderer(SDL_Window* window, AssetStore assets) : IRenderer
 {
     private readonly FramePainter painter = new(assets, Log.Fault);
 

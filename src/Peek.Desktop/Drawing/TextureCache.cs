@@ -8,7 +8,7 @@ namespace Peek.Desktop;
 /// </summary>
 /// <param name="upload">Makes a texture of the pixels, and owns them from then on.</param>
 /// <param name="failed">Hears, once, of a picture that cannot be rasterised.</param>
-internal sealed class TextureCache<TTexture>(Assets assets, Func<SKImage, TTexture> upload, Action<Exception> failed)
+internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TTexture> upload, Action<Exception> failed)
     : ITextures, IDisposable
     where TTexture : class, IDisposable
 {
@@ -70,6 +70,8 @@ internal sealed class TextureCache<TTexture>(Assets assets, Func<SKImage, TTextu
 
     public void Dispose()
     {
+        // A process that ends while a thread is inside Skia crashes.
+        Task.WaitAny(Task.WhenAll(entries.Values.Select(entry => entry.Pixels ?? Task.CompletedTask)));
         foreach (var raster in entries.Keys)
         {
             Drop(raster);

@@ -12,13 +12,13 @@ public sealed unsafe class GameWindow : IWindow, IDisposable
     private const int IconSide = 128;
 
     private readonly SDL_Window* window;
-    private readonly Assets assets;
+    private readonly AssetStore assets;
     private bool exposed = true;
     private bool hasIcon;
     private bool? synced;
 
     /// <exception cref="StartupException">There is no display.</exception>
-    public GameWindow(Options options, Assets assets)
+    public GameWindow(Options options, AssetStore assets)
     {
         this.assets = assets;
         StartVideo();

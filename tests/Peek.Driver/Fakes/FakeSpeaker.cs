@@ -24,7 +24,7 @@ public sealed class PlayedSound(string name, float seconds, float delaySeconds, 
 }
 
 /// <summary>Records sounds in place of playing them.</summary>
-internal sealed class FakeSpeaker(Assets assets, TimeProvider clock) : ISpeaker
+internal sealed class FakeSpeaker(AssetStore assets, TimeProvider clock) : ISpeaker
 {
     public List<PlayedSound> Played { get; } = [];
 

@@ -3,7 +3,7 @@ using Peek.Desktop;
 namespace Peek.Driver;
 
 /// <summary>The real art, with nothing left to other threads, so that every run takes the same frames.</summary>
-internal sealed class InstantArt(Assets assets) : IArt
+internal sealed class InstantArt(AssetStore assets) : IArt
 {
     public string ReadText(string path) => assets.ReadText(path);
 

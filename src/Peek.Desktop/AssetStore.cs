@@ -7,7 +7,7 @@ namespace Peek.Desktop;
 /// The files under <c>assets/</c>, each read once. Any thread may ask. They are few and small in this form, so they stay;
 /// the large things, textures, come and go in the <see cref="TextureCache{TTexture}"/>.
 /// </summary>
-public sealed class Assets(string? folder = null)
+public sealed class AssetStore(string? folder = null)
 {
     /// <summary>Text is measured large, where rounding does not count.</summary>
     private const float MeasuringSize = 256;

@@ -1,0 +1,46 @@
+using Peek.Desktop;
+
+namespace Peek.Tests.Desktop;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public void EveryOptionIsRead() => Assert.Equal(
+        new Options { Size = (800, 600), Fullscreen = true, DataFolder = Path.GetFullPath("here"), SettingsFile = "my.json", Seed = -3 },
+        Options.Parse("--size 800x600 --fullscreen --data-dir here --settings my.json --seed -3".Split(' ')));
+
+    [Theory]
+    [InlineData("--colour", "unknown option \"--colour\"")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--data-dir --fullscreen", "--data-dir needs a value")]
+    [InlineData("--data-dir ", "--data-dir needs a value")]
+    [InlineData("--size 800", "--size needs WxH")]
+    [InlineData("--size 0x600", "--size needs WxH")]
+    [InlineData("--size 99999x600", "--size needs WxH")]
+    [InlineData("--seed many", "--seed needs a whole number")]
+    public void ABadOptionIsExplained(string commandLine, string message) =>
+        Assert.StartsWith(message, Assert.Throws<StartupException>(() => Options.Parse(commandLine.Split(' '))).Message);
+
+    [Fact]
+    public void ASettingsFileOverridesSingleKeysAndTheShippedOnesNameNoServer()
+    {
+        using var folder = new TempFolder();
+
+        var settings = new Options { SettingsFile = folder.Write("my.json", """{"cdn": "https://cdn.test"}""") }.LoadSettings();
+
+        Assert.Equal("https://cdn.test", settings["cdn"]);
+        Assert.All(["accountServer", "promotionServer", "geolocationServer", "graphApi", "phoneAuth"], key => Assert.Equal("", settings[key]));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{")]
+    [InlineData("""{"cdn": 1}""")]
+    public void AnUnreadableSettingsFileIsNamed(string? content)
+    {
+        using var folder = new TempFolder();
+        var options = new Options { SettingsFile = content is null ? folder["my.json"] : folder.Write("my.json", content) };
+
+        Assert.Contains("my.json", Assert.Throws<StartupException>(options.LoadSettings).Message);
+    }
+}

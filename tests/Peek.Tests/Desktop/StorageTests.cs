@@ -1,0 +1,168 @@
+using Peek.Desktop;
+
+namespace Peek.Tests.Desktop;
+
+public sealed class StorageTests : IDisposable
+{
+    private const string PreferencesFile = "state/preferences.json";
+
+    private readonly TempFolder folder = new();
+
+    private string LogText => File.ReadAllText(folder["logs/peek.log"]);
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void TheLastSaveIsOnDiskWhenTheRunEnds()
+    {
+        Run(data =>
+        {
+            var preferences = new Preferences(data.Preferences);
+            for (var coins = 1; coins <= 500; coins++)
+            {
+                preferences.Set("coins", coins).Set("name", "Bé Na").Save();
+            }
+        });
+
+        Run(data => Assert.Equal((500, "Bé Na"), (new Preferences(data.Preferences).GetInt("coins"), new Preferences(data.Preferences).GetString("name"))));
+        Assert.Empty(Directory.GetFileSystemEntries(folder["files"]));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeFinishedLeavesTheOldFileAndIsLogged()
+    {
+        folder.Write(PreferencesFile, """{"coins":7}""");
+        Directory.CreateDirectory(folder[PreferencesFile + ".new"]);
+
+        Run(data => new Preferences(data.Preferences).Set("coins", 8).Save());
+
+        Assert.Equal("""{"coins":7}""", File.ReadAllText(folder[PreferencesFile]));
+        Assert.Contains("Could not save", LogText);
+    }
+
+    [Fact]
+    public void AHalfWrittenDraftFromAKilledRunDoesNoHarm()
+    {
+        folder.Write(PreferencesFile, """{"coins":7}""");
+        folder.Write(PreferencesFile + ".new", """{"coins":8,"a draft that is longer than the next save":""");
+
+        Run(data =>
+        {
+            var preferences = new Preferences(data.Preferences);
+            preferences.Set("coins", preferences.GetInt("coins") + 2).Save();
+        });
+
+        Run(data => Assert.Equal(9, new Preferences(data.Preferences).GetInt("coins")));
+    }
+
+    [Fact]
+    public void EveryDamagedFileIsKeptAside()
+    {
+        string[] damaged = ["""{"coins":""", "[1]"];
+        foreach (var text in damaged)
+        {
+            folder.Write(PreferencesFile, text);
+            Run(data => new Preferences(data.Preferences).Set("coins", 1).Save());
+        }
+
+        Assert.Equal(damaged, Directory.GetFiles(folder["state"], "*.damaged-*").Order().Select(File.ReadAllText));
+        Run(data => Assert.Equal(1, new Preferences(data.Preferences).GetInt("coins")));
+    }
+
+    [Fact]
+    public void TheGamePlaysOnWhereNothingCanBeWritten()
+    {
+        using var data = new DataFolder(folder.Write("a file", "in place of the folder"));
+
+        new Preferences(data.Preferences).Set("coins", 1).Save();
+        data.Secrets.Write("token", "secret");
+
+        Assert.Equal("secret", data.Secrets.Read("token"));
+        Assert.Equal([1, 2], data.Secrets.Unprotect(data.Secrets.Protect([1, 2])));
+    }
+
+    [Fact]
+    public void TheLogIsBoundedAndAMessageCannotForgeALine()
+    {
+        Run(data =>
+        {
+            for (var line = 0; line < 600; line++)
+            {
+                data.Log.Write(LogLevel.Info, new string('x', 10_000));
+            }
+
+            data.Log.Write(LogLevel.Info, "last\nError forged");
+        });
+
+        Assert.InRange(new DirectoryInfo(folder["logs"]).GetFiles().Sum(file => file.Length), 1, 1024 * 1024);
+        Assert.EndsWith("Info last Error forged\n", LogText);
+    }
+
+    [Fact]
+    public void SecretsOutliveTheRunButAreNowhereInTheClear()
+    {
+        byte[] sealedBytes = [];
+        Run(data =>
+        {
+            Assert.Null(data.Secrets.Read("token"));
+            Assert.False(Directory.Exists(folder["state/keys"]), "A start with nothing stored must not pay for keys.");
+            data.Secrets.Write("../token", "open sesame");
+            data.Secrets.Write("gone", "soon");
+            data.Secrets.Delete("gone");
+            sealedBytes = data.Secrets.Protect("open sesame"u8.ToArray());
+        });
+
+        Assert.All(Directory.GetFiles(folder.Root, "*", SearchOption.AllDirectories), file => Assert.DoesNotContain("sesame", File.ReadAllText(file)));
+        Assert.Single(Directory.GetFiles(folder["state/secrets"]));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder["state/keys"]));
+        }
+
+        Run(data =>
+        {
+            Assert.Equal(("open sesame", null), (data.Secrets.Read("../token"), data.Secrets.Read("gone")));
+            Assert.Equal("open sesame"u8.ToArray(), data.Secrets.Unprotect(sealedBytes));
+            Assert.Null(data.Secrets.Unprotect(sealedBytes[..^1]));
+            data.Secrets.DeleteAll();
+            Assert.Null(data.Secrets.Read("../token"));
+        });
+        Run(data => Assert.Null(data.Secrets.Read("../token")));
+    }
+
+    [Theory]
+    [InlineData("flipped bit")]
+    [InlineData("emptied")]
+    [InlineData("swapped")]
+    [InlineData("damaged keys")]
+    [InlineData("lost keys")]
+    public void ATamperedSecretReadsAsNoneAndCanBeWrittenAgain(string harm)
+    {
+        Run(data => Array.ForEach(["token", "other"], key => data.Secrets.Write(key, "secret")));
+        var (file, keyFile) = (folder["state/secrets/token.sealed"], Directory.GetFiles(folder["state/keys"]).Single());
+        var bytes = File.ReadAllBytes(file);
+        Action tamper = harm switch
+        {
+            "flipped bit" => () => File.WriteAllBytes(file, [.. bytes[..^1], (byte)(bytes[^1] ^ 1)]),
+            "emptied" => () => File.WriteAllText(file, ""),
+            "swapped" => () => File.Copy(folder["state/secrets/other.sealed"], file, overwrite: true),
+            "damaged keys" => () => File.WriteAllText(keyFile, "<key"),
+            _ => () => File.Delete(keyFile),
+        };
+        tamper();
+
+        Run(data =>
+        {
+            Assert.Null(data.Secrets.Read("token"));
+            data.Secrets.Write("token", "new");
+        });
+
+        Run(data => Assert.Equal("new", data.Secrets.Read("token")));
+    }
+
+    private void Run(Action<DataFolder> run)
+    {
+        using var data = new DataFolder(folder.Root);
+        run(data);
+    }
+}
