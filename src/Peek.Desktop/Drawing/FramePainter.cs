@@ -75,8 +75,8 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
         var paint = texture is null ? plain : PaintThatTints(item.Tint);
         paint.Color = item.Tint.ToSkia();
 
-        // Softened edges would leave seams between upright neighbours and between the slices of one picture.
-        paint.IsAntialias = (item.Quad.M12, item.Quad.M21) != (0, 0) && item.Source == Rect.Unit;
+        // Pictures bring their own soft edges, and softening upright ones would leave seams between neighbours.
+        paint.IsAntialias = texture is null && item.Quad.M12 != 0;
         target.Save();
         target.ClipRect(item.Clip.ToSkia());
         if (texture is null)
