@@ -35,7 +35,7 @@ public sealed class AssetStore(string? folder = null)
     /// <summary>Loads the libraries and files that the first frame will need.</summary>
     internal void WarmUp()
     {
-        Drawing(GameWindow.IconPath);
+        new Rasteriser(this).Rasterise(GameWindow.Icon).Dispose();
         Array.ForEach(Enum.GetValues<FontWeight>(), weight => WidthOf(GameWindow.Title, weight));
     }
 

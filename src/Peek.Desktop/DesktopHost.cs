@@ -18,16 +18,18 @@ public sealed class DesktopHost : IDisposable
     {
         var assets = new AssetStore();
         var warmUp = Task.Run(assets.WarmUp);
+        var reading = Task.Run(options.LoadSettings);
         AppSettings settings;
         try
         {
-            settings = options.LoadSettings();
             Window = new(options, assets);
+            settings = reading.GetAwaiter().GetResult();
         }
         catch (StartupException)
         {
             // A process that ends while a thread is inside Skia crashes.
             Task.WaitAny(warmUp);
+            Window?.Dispose();
             throw;
         }
 

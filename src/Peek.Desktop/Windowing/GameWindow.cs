@@ -8,7 +8,6 @@ namespace Peek.Desktop;
 public sealed unsafe class GameWindow : IWindow, IDisposable
 {
     public const string Title = "Lumora Peek";
-    internal const string IconPath = "ui/icon.svg";
     private const int IconSide = 128;
 
     private readonly SDL_Window* window;
@@ -33,6 +32,8 @@ public sealed unsafe class GameWindow : IWindow, IDisposable
         SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
         Renderer = ChooseRenderer();
     }
+
+    internal static Raster Icon => new(new SvgPicture("ui/icon.svg"), IconSide, IconSide);
 
     public IRenderer Renderer { get; }
 
@@ -141,7 +142,7 @@ public sealed unsafe class GameWindow : IWindow, IDisposable
 
     private void SetIcon()
     {
-        using var icon = new Rasteriser(assets).Rasterise(new(new SvgPicture(IconPath), IconSide, IconSide));
+        using var icon = new Rasteriser(assets).Rasterise(Icon);
         var surface = SDL_CreateSurface(IconSide, IconSide, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
         icon.ReadPixels(icon.Info.WithAlphaType(SkiaSharp.SKAlphaType.Unpremul), surface->pixels, surface->pitch);
         SDL_SetWindowIcon(window, surface);
