@@ -21,9 +21,11 @@ public static class Acting
             return app.Press(point, finger).Release(point, finger).Step();
         }
 
-        public TestApp Press(Target target, long finger = Mouse) => app.Send(new PointerEvent(PointerAction.Down, app.PointOf(target), finger));
+        public TestApp Press(Target target, long finger = Mouse) =>
+            app.Send(new PointerEvent(PointerAction.Down, app.PointOf(target), finger));
 
-        public TestApp Move(Target target, long finger = Mouse) => app.Send(new PointerEvent(PointerAction.Move, app.PointOf(target), finger));
+        public TestApp Move(Target target, long finger = Mouse) =>
+            app.Send(new PointerEvent(PointerAction.Move, app.PointOf(target), finger));
 
         /// <param name="target">Null is where the pointer is.</param>
         public TestApp Release(Target? target = null, long finger = Mouse) =>

@@ -21,7 +21,8 @@ public readonly struct Target
     private static Vector2 MiddleOf(SceneObject sceneObject, TestApp app)
     {
         var screen = new Rect(Vector2.Zero, app.World.Screen.Size);
-        var visuals = sceneObject.SelfAndDescendants().SelectMany(part => part.Components).OfType<Visual>().Where(visual => visual.IsLive);
+        var visuals = sceneObject.SelfAndDescendants().SelectMany(part => part.Components)
+            .OfType<Visual>().Where(visual => visual.IsLive);
         var visual = visuals.FirstOrDefault(found => found is Collider or Graphic { TakesPointer: true }) ?? visuals.FirstOrDefault()
             ?? throw new InvalidOperationException($"{sceneObject} shows nothing to point at.");
         return visual.ScreenBounds.Intersect(screen) is { IsEmpty: false } seen

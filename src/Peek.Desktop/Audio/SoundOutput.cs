@@ -54,7 +54,7 @@ internal sealed unsafe class SoundOutput(Mixer mixer, ILog log) : IDisposable
         }
     }
 
-    /// <summary>Linux's sound library prints a screenful to the console when it finds no card; one line of our log says as much.</summary>
+    /// <summary>Linux's sound library prints a screenful to the console when it finds no card; our log says it in a line.</summary>
     private static void HushAlsa()
     {
         if (OperatingSystem.IsLinux()

@@ -89,7 +89,8 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
             // Scaling by division keeps a texture of the quad's own size at exactly 1, which Skia copies without filtering.
             var source = item.Source.Transformed(Matrix3x2.CreateScale(texture.Width, texture.Height));
             var (quad, width, height) = (item.Quad, source.Width, source.Height);
-            target.Concat(new Matrix3x2(quad.M11 / width, quad.M12 / width, quad.M21 / height, quad.M22 / height, quad.M31, quad.M32).ToSkia());
+            Matrix3x2 toScreen = new(quad.M11 / width, quad.M12 / width, quad.M21 / height, quad.M22 / height, quad.M31, quad.M32);
+            target.Concat(toScreen.ToSkia());
             target.DrawImage(texture, source.ToSkia(), SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear), paint);
         }
 

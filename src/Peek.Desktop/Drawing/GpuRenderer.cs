@@ -7,6 +7,8 @@ namespace Peek.Desktop;
 /// <summary>Draws each item as two textured triangles on the graphics card.</summary>
 internal sealed unsafe class GpuRenderer : IRenderer
 {
+    private const SDL_PixelFormat PixelFormat = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
     private readonly SDL_Renderer* renderer;
     private readonly TextureCache<Texture> textures;
 
@@ -90,8 +92,7 @@ internal sealed unsafe class GpuRenderer : IRenderer
         using (image)
         {
             using var pixels = image.PeekPixels();
-            var handle = SDL_CreateTexture(
-                renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, image.Width, image.Height);
+            var handle = SDL_CreateTexture(renderer, PixelFormat, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, image.Width, image.Height);
             if (handle is null)
             {
                 throw new InvalidOperationException($"The graphics card refused a texture: {SDL_GetError()}");

@@ -63,7 +63,8 @@ internal sealed class Rasteriser(AssetStore assets)
     private static void Draw(SKCanvas canvas, BitmapPicture bitmap, bool shrinks)
     {
         using var image = SKImage.FromPixelCopy(PictureDecoder.Layout(bitmap.Width, bitmap.Height), bitmap.Pixels);
-        canvas.DrawImage(image, 0, 0, shrinks ? new(SKFilterMode.Linear, SKMipmapMode.Linear) : new SKSamplingOptions(SKCubicResampler.CatmullRom));
+        SKSamplingOptions sampling = shrinks ? new(SKFilterMode.Linear, SKMipmapMode.Linear) : new(SKCubicResampler.CatmullRom);
+        canvas.DrawImage(image, 0, 0, sampling);
     }
 
     private void Draw(SKCanvas canvas, TextPicture text)

@@ -39,9 +39,9 @@ public sealed class HttpNetwork(Reachability? reachability = null) : INetwork, I
         try
         {
             using var message = Compose(request);
-            using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            await response.Content.LoadIntoBufferAsync(request.MaxAnswerBytes, limit.Token).ConfigureAwait(false);
-            return new((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false));
+            using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+            await response.Content.LoadIntoBufferAsync(request.MaxAnswerBytes, limit.Token);
+            return new((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync(limit.Token));
         }
         catch (Exception error)
         {
@@ -70,7 +70,8 @@ public sealed class HttpNetwork(Reachability? reachability = null) : INetwork, I
         var message = new HttpRequestMessage(new(request.Method), request.Url);
         if (request.Content is { } content)
         {
-            message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(content)) { Headers = { ContentType = new(request.ContentType!) } };
+            message.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(content));
+            message.Content.Headers.ContentType = new(request.ContentType!);
         }
 
         foreach (var (name, value) in request.Headers)

@@ -6,7 +6,8 @@ namespace Peek.Desktop;
 public sealed class Reachability : IDisposable
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(3);
-    private static readonly string[] ServerKeys = ["accountServer", "promotionServer", "geolocationServer", "cdn", "graphApi", "phoneAuth"];
+    private static readonly string[] ServerKeys =
+        ["accountServer", "promotionServer", "geolocationServer", "cdn", "graphApi", "phoneAuth"];
 
     private readonly Timer timer;
     private volatile bool reachable = true;

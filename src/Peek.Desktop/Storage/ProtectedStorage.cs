@@ -74,7 +74,8 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
         }
     }
 
-    private void DeleteFiles(string pattern) => Array.ForEach(Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : [], File.Delete);
+    private void DeleteFiles(string pattern) =>
+        Array.ForEach(Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : [], File.Delete);
 
     // The seal is tied to the key, so one secret's file cannot pass for another's.
     private IDataProtector SealOf(string key) => keys.Value.CreateProtector(SecretPurpose, key);

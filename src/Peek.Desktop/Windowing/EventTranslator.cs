@@ -33,12 +33,13 @@ public static class EventTranslator
     private static KeyEvent? Keystroke(in SDL_KeyboardEvent stroke)
     {
         var key = KeyOf(stroke.key);
+        var shift = (stroke.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0;
         var command = OperatingSystem.IsMacOS() ? SDL_Keymod.SDL_KMOD_GUI : SDL_Keymod.SDL_KMOD_CTRL;
 
         // A held back key would close one thing after another.
         return stroke.repeat && key == Key.Escape
             ? null
-            : new(stroke.down ? KeyAction.Down : KeyAction.Up, key, (stroke.mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0, (stroke.mod & command) != 0);
+            : new(stroke.down ? KeyAction.Down : KeyAction.Up, key, shift, (stroke.mod & command) != 0);
     }
 
     private static Key KeyOf(SDL_Keycode code) => code switch

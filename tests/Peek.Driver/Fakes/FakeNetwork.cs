@@ -21,7 +21,7 @@ public sealed class FakeNetwork(TimeProvider clock) : INetwork, IDisposable
     /// <summary>Every request of this run, in order.</summary>
     public List<WebRequest> Requests { get; } = [];
 
-    /// <summary>Takes the requests whose path ends with this text; the empty text takes all. A later route goes before an earlier.</summary>
+    /// <summary>Takes the requests whose path ends with this text; the empty text takes all. The latest route wins.</summary>
     public Route On(string path) => On(request => request.Path.EndsWith(path, StringComparison.Ordinal));
 
     public Route On(Func<WebRequest, bool> takes)
@@ -33,7 +33,9 @@ public sealed class FakeNetwork(TimeProvider clock) : INetwork, IDisposable
     void INetwork.Send(WebRequest request, Action<WebAnswer> answered, CancellationToken cancellation)
     {
         Requests.Add(request);
-        var route = Reachability == NetworkReachability.NotReachable ? new Route(_ => true).Fail() : routes.FindLast(found => found.Takes(request));
+        var route = Reachability == NetworkReachability.NotReachable
+            ? new Route(_ => true).Fail()
+            : routes.FindLast(found => found.Takes(request));
         var answer = route is null && UsesRealHttp
             ? Task.Run(() => http.Exchange(request, cancellation))
             : Task.FromResult(route?.Reply(request) ?? new WebAnswer(404, []));
@@ -65,5 +67,6 @@ public sealed class FakeNetwork(TimeProvider clock) : INetwork, IDisposable
         Requests.Clear();
     }
 
-    private sealed record Exchange(long Start, float DelaySeconds, Task<WebAnswer> Answer, Action<WebAnswer> Answered, CancellationToken Cancellation);
+    private sealed record Exchange(
+        long Start, float DelaySeconds, Task<WebAnswer> Answer, Action<WebAnswer> Answered, CancellationToken Cancellation);
 }

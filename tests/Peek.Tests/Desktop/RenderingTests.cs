@@ -42,7 +42,8 @@ public sealed class RenderingTests : IDisposable
         <radialGradient id="g" gradientUnits="userSpaceOnUse" cx="75" cy="50" r="20"><stop offset=".5" stop-color="#F00"/><stop offset="1"/></radialGradient>
         <ellipse rx="200" ry="200" fill="url(#g)"/>
         """, 0, 0xFF0000)]
-    public void SvgIsDrawnAsWritten(string elements, int left, int right) => Assert.Equal((left, right), LeftAndRight(new(Svg(elements))));
+    public void SvgIsDrawnAsWritten(string elements, int left, int right) =>
+        Assert.Equal((left, right), LeftAndRight(new(Svg(elements))));
 
     [Fact]
     public void ALayerIsDrawnAloneEvenIfHiddenAndARegionIsCutOut()
@@ -94,7 +95,8 @@ public sealed class RenderingTests : IDisposable
         var inked = Enumerable.Range(0, 100).Where(x => Enumerable.Range(0, 100).Any(y => shot[x, y] != 0)).ToArray();
 
         Assert.Equal(text.Size.X - 2 * (text.Padding - text.OutlineWidth), inked.Length, tolerance: 3f);
-        Assert.Equal([0xFF0000, 0xFFFFFF], Enumerable.Range(0, 100).Select(x => shot[x, 60]).Where(color => color is 0xFF0000 or 0xFFFFFF).Distinct());
+        var row = Enumerable.Range(0, 100).Select(x => shot[x, 60]);
+        Assert.Equal([0xFF0000, 0xFFFFFF], row.Where(color => color is 0xFF0000 or 0xFFFFFF).Distinct());
     }
 
     [Fact]
@@ -115,7 +117,9 @@ public sealed class RenderingTests : IDisposable
         small.Pixels = [.. Enumerable.Range(0, 64 * 64).Select(index => new SKColor((uint)(index * 2_654_435_761L)))];
         var whole = Encode(small);
 
-        Assert.All<byte[]>([[], "<html>"u8.ToArray(), whole[..(whole.Length / 2)], Encode(huge)], file => Assert.Null(PictureDecoder.Decode(file)));
+        Assert.All<byte[]>(
+            [[], "<html>"u8.ToArray(), whole[..(whole.Length / 2)], Encode(huge)],
+            file => Assert.Null(PictureDecoder.Decode(file)));
     }
 
     [Fact]
@@ -148,7 +152,8 @@ public sealed class RenderingTests : IDisposable
     {
         Show(new SvgPicture(Star), size: 0.5f).Destroy();
         painter.Paint(app.World.DrawList);
-        await painter.Textures.Prepare([new() { Raster = new(new SvgPicture(Star), 9, 9) }, new() { Raster = new(new SvgPicture("none.svg"), 9, 9) }]);
+        await painter.Textures.Prepare(
+            [new() { Raster = new(new SvgPicture(Star), 9, 9) }, new() { Raster = new(new SvgPicture("none.svg"), 9, 9) }]);
         Paint();
         Assert.Equal(3, painter.Textures.Count);
 
@@ -175,9 +180,11 @@ public sealed class RenderingTests : IDisposable
 
     private static byte[] Encode(SKBitmap bitmap) => bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
 
-    private string Svg(string elements) => folder.Write("picture.svg", $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">{elements}</svg>""");
+    private string Svg(string elements) =>
+        folder.Write("picture.svg", $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">{elements}</svg>""");
 
-    private Sprite Show(Picture picture, float size) => app.Add(new SceneObject("Sprite") { new Sprite(picture) { Size = new(size) } }).Get<Sprite>()!;
+    private Sprite Show(Picture picture, float size) =>
+        app.Add(new SceneObject("Sprite") { new Sprite(picture) { Size = new(size) } }).Get<Sprite>()!;
 
     private SKRectI Paint() => painter.Paint(app.Step().World.DrawList);
 

@@ -24,7 +24,11 @@ public sealed class StorageTests : IDisposable
             }
         });
 
-        Run(data => Assert.Equal((500, "Bé Na"), (new Preferences(data.Preferences).GetInt("coins"), new Preferences(data.Preferences).GetString("name"))));
+        Run(data =>
+        {
+            var found = new Preferences(data.Preferences);
+            Assert.Equal((500, "Bé Na"), (found.GetInt("coins"), found.GetString("name")));
+        });
         Assert.Empty(Directory.GetFileSystemEntries(folder["files"]));
     }
 
@@ -112,11 +116,12 @@ public sealed class StorageTests : IDisposable
             sealedBytes = data.Secrets.Protect("open sesame"u8.ToArray());
         });
 
-        Assert.All(Directory.GetFiles(folder.Root, "*", SearchOption.AllDirectories), file => Assert.DoesNotContain("sesame", File.ReadAllText(file)));
+        var files = Directory.GetFiles(folder.Root, "*", SearchOption.AllDirectories);
+        Assert.All(files, file => Assert.DoesNotContain("sesame", File.ReadAllText(file)));
         Assert.Single(Directory.GetFiles(folder["state/secrets"]));
         if (!OperatingSystem.IsWindows())
         {
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder["state/keys"]));
+            Assert.Equal("700", Convert.ToString((int)File.GetUnixFileMode(folder["state/keys"]), toBase: 8));
         }
 
         Run(data =>

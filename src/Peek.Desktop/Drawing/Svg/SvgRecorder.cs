@@ -68,7 +68,8 @@ internal sealed class SvgRecorder(XElement root)
     {
         if (element.Name.LocalName is "g" or "use")
         {
-            foreach (var child in (element.Name.LocalName == "g" ? element.Elements() : [Find(element.Link)]).Where(child => !child.IsHidden))
+            var children = element.Name.LocalName == "g" ? element.Elements() : [Find(element.Link)];
+            foreach (var child in children.Where(child => !child.IsHidden))
             {
                 Draw(canvas, child, style);
             }
@@ -91,7 +92,9 @@ internal sealed class SvgRecorder(XElement root)
         }
 
         using var gradient = ink.StartsWith("url(", StringComparison.Ordinal) ? Gradient(Find(ink), outline.TightBounds) : null;
-        using var dashes = stroke && style.Dashes.Length > 0 ? SKPathEffect.CreateDash([.. style.Dashes, .. style.Dashes], style.DashOffset) : null;
+        using var dashes = stroke && style.Dashes.Length > 0
+            ? SKPathEffect.CreateDash([.. style.Dashes, .. style.Dashes], style.DashOffset)
+            : null;
         using var paint = new SKPaint
         {
             IsAntialias = true,
@@ -111,14 +114,16 @@ internal sealed class SvgRecorder(XElement root)
     {
         var stops = (gradient.HasElements ? gradient : Find(gradient.Link)).Elements().ToArray();
         var offsets = Array.ConvertAll(stops, stop => stop.Number("offset"));
-        var colors = Array.ConvertAll(stops, stop => Faded(SvgValues.Color(stop.Text("stop-color") ?? "black"), stop.Number("stop-opacity", 1)));
+        var colors = Array.ConvertAll(
+            stops, stop => Faded(SvgValues.Color(stop.Text("stop-color") ?? "black"), stop.Number("stop-opacity", 1)));
         var units = gradient.Text("gradientUnits") == "userSpaceOnUse"
             ? SKMatrix.Identity
             : SKMatrix.CreateScaleTranslation(bounds.Width, bounds.Height, bounds.Left, bounds.Top);
         var space = units.PreConcat(SvgValues.Transform(gradient.Text("gradientTransform")));
         if (gradient.Name.LocalName == "linearGradient")
         {
-            return SKShader.CreateLinearGradient(Point("x1", "y1", default), Point("x2", "y2", new(1, 0)), colors, offsets, SKShaderTileMode.Clamp, space);
+            return SKShader.CreateLinearGradient(
+                Point("x1", "y1", default), Point("x2", "y2", new(1, 0)), colors, offsets, SKShaderTileMode.Clamp, space);
         }
 
         var center = Point("cx", "cy", new(0.5f, 0.5f));
@@ -147,5 +152,6 @@ internal sealed class SvgRecorder(XElement root)
 
     /// <summary>The element that "#id" or "url(#id)" names.</summary>
     private XElement Find(string? reference) =>
-        byId[reference?.Split('#')[^1].TrimEnd(')') ?? ""].FirstOrDefault() ?? throw new FormatException($"Nothing has the id of \"{reference}\".");
+        byId[reference?.Split('#')[^1].TrimEnd(')') ?? ""].FirstOrDefault()
+        ?? throw new FormatException($"Nothing has the id of \"{reference}\".");
 }
