@@ -1,3 +1,4 @@
+using Peek.Game;
 using Peek.Shell.AppDataS.ScreenOrientationS;
 
 namespace Peek.Shell.AppDataS;
@@ -18,6 +19,8 @@ public sealed partial class AppLoginUI
         /// <summary>Whether the user has opened the login area.</summary>
         public readonly VO<bool> isOpen;
 
+        public readonly VD<SettingUI.UIData> setting;
+
         /// <summary>The node of the scene that is showing: Home's or a level's.</summary>
         public readonly VD<MainUISub> mainUISub;
 
@@ -29,6 +32,7 @@ public sealed partial class AppLoginUI
             isForceOpen = new(this, Property.isForceOpen, ForceOpenType.False);
             sub = new(this, Property.sub, null);
             isOpen = new(this, Property.isOpen, false);
+            setting = new(this, Property.setting, null);
             message = new(this, Property.message, null);
             mainUISub = new(this, Property.mainUISub, null);
             screenOrientation = new(this, Property.screenOrientation, new());
@@ -58,6 +62,7 @@ public sealed partial class AppLoginUI
         private IKeyTaker?[] KeyTakers =>
         [
             message.v,
+            setting.v,
             sub.v,
             mainUISub.v,
         ];
@@ -74,12 +79,30 @@ public sealed partial class AppLoginUI
         public bool isBlackScreen(bool needGlobalUpdateBlackScreen) =>
             isOpen.v
             || sub.v is not null
-            || message.v is not null;
+            || setting.v is not null
+            || message.v is not null
+            || mainUISub.v is HomeUI.UIData { parentGate.v: not null };
+
+        public void onClickBtnSetting()
+        {
+            if (setting.v is not null)
+            {
+                return;
+            }
+
+            AudioManager.control.Play(Sounds.Click);
+            var opened = setting.Ensure<SettingUI.UIData>();
+            if (RatePrompt.CountOpening())
+            {
+                opened.popUpRate.Ensure<PopUpRateUI.UIData>();
+            }
+        }
 
         public void reset()
         {
             sub.v = null;
             isOpen.v = false;
+            setting.v = null;
             message.v = null;
             mainUISub.v = null;
         }

@@ -1,3 +1,4 @@
+using Peek.Game;
 using Peek.Shell.AppDataS.ScreenOrientationS;
 
 namespace Peek.Shell.AppDataS;
@@ -38,7 +39,8 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
     {
         on.Node<UIData>()
             .Watch(root => root.isForceOpen, root => root.isOpen)
-            .Follow(root => root.sub, root => root.message, root => root.screenOrientation);
+            .Follow(root => root.sub, root => root.setting, root => root.message, root => root.screenOrientation);
+        on.Node<SettingUI.UIData>().Show(SettingUI.Template, settingArea);
         on.Node<MessageUI.UIData>().Show(MessageUI.Template, messageArea);
         on.Node<AppScreenOrientation>().Run<AppScreenOrientationUpdate>();
     }

@@ -1,3 +1,4 @@
+using Peek.Game;
 using Peek.Shell.AppDataS;
 
 namespace Peek.Shell;
@@ -21,5 +22,9 @@ public static class GlobalObject
     private static Template[] PooledViews =>
     [
         MessageUI.Template,
+        SettingUI.Template,
+        AboutUI.Template,
+        PopUpRateUI.Template,
+        ParentGateUI.Template,
     ];
 }

@@ -1,0 +1,26 @@
+using Peek.Shell.AppDataS;
+
+namespace Peek.Game;
+
+/// <summary>A level's view, which turns the back key into a return to Home.</summary>
+public sealed class GameUI : MainScreenUI<GameUI.UIData>
+{
+    public static SceneObject Build() => new("GameUI") { new GameUI() };
+
+    public void onClickBtnHome()
+    {
+        Log.Info("onClickBtnHome");
+        //WIRE Scenes.Current.Find<UIControll>()?.WhenPushHome();
+    }
+
+    /// <summary>Its presence says that a level is showing.</summary>
+    public sealed class UIData : AppLoginUI.UIData.MainUISub
+    {
+        public override bool processEvent(KeyEvent e)
+        {
+            var view = InputEvent.isBackEvent(e) ? findCallBack<GameUI>() : null;
+            view?.onClickBtnHome();
+            return view is not null;
+        }
+    }
+}

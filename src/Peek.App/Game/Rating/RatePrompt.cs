@@ -1,0 +1,21 @@
+namespace Peek.Game;
+
+/// <summary>Decides on which openings of the settings the rate-us pop-up comes along.</summary>
+internal static class RatePrompt
+{
+    private const int MostClosings = 4;
+
+    private static bool IsAllowed => Logger.IsEditor(); //WIRE
+
+    /// <summary>Counts an opening of the settings, and answers whether to ask for a rating with it.</summary>
+    public static bool CountOpening()
+    {
+        var preferences = Device.Current.Preferences;
+        var openings = preferences.GetInt(Prefs.KEY_NOTI_CLICK_SETTING) + 1;
+        preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, openings).Save();
+        return openings is 3 or 6 or 9
+            && preferences.GetInt(Prefs.KEY_NOTI_PLAYER_RATE_APP) == 0
+            && PopUpRateUI.CountOpenRate <= MostClosings
+            && IsAllowed;
+    }
+}
