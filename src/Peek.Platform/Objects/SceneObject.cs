@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Peek.Platform;
 
@@ -282,6 +283,6 @@ public sealed class SceneObject : IEnumerable
 public static class Initialisers
 {
     /// <summary>Answers the part and also stores it: <c>new Label(style).As(out view.title)</c>.</summary>
-    public static T As<T>(this T part, out T name)
+    public static T As<T>(this T part, [NotNull] out T? name)
         where T : class => name = part;
 }
