@@ -8,7 +8,7 @@ public interface IKeyTaker
 }
 
 /// <summary>A view that the back key closes, as its close button does.</summary>
-public interface IClosable
+public interface IClosable : HaveTransformInterface
 {
     void onClickBtnClose();
 }
@@ -19,7 +19,8 @@ public static class BackKey
     /// <summary>If this is the back key and the node has a view that can be closed, closes it and answers true.</summary>
     public static bool CloseOnBack(this Data node, KeyEvent e)
     {
-        var view = InputEvent.isBackEvent(e) ? node.findCallBack<IClosable>() : null;
+        // The view of the node's owner observes it too, and must not be mistaken for its own.
+        var view = InputEvent.isBackEvent(e) ? node.callBacks.OfType<IClosable>().FirstOrDefault(found => found.getData() == node) : null;
         view?.onClickBtnClose();
         return view is not null;
     }

@@ -28,9 +28,9 @@ public sealed class ParentGateUI : PopUpUI<ParentGateUI.UIData>
             Ui.CloseButton(view.onClickBtnClose),
             Ui.Text("tvMessage", UiRect.Row(top: 85, height: 70, margin: 90), TextStyles.Body, out view.tvMessage),
             Ui.Card("Sum", UiRect.Row(top: 175, height: 200, margin: 80)).With(
-                Ui.Text("tvAdd", UiRect.Centered(440, 160, x: -150), SumStyle with { Alignment = Anchor.Right }, out view.tvAdd),
-                Ui.Text("Equals", UiRect.Centered(110, 160, x: 128), SumStyle, "="),
-                Ui.Text("tvResult", UiRect.Centered(200, 160, x: 285), SumStyle with { Color = Palette.Coral, Alignment = Anchor.Left }, out view.tvResult)))
+                Ui.Text("tvAdd", UiRect.Centered(440, 160, x: -170), SumStyle with { Alignment = Anchor.Right }, out view.tvAdd),
+                Ui.Text("Equals", UiRect.Centered(110, 160, x: 108), SumStyle, "="),
+                Ui.Text("tvResult", UiRect.Centered(200, 160, x: 265), SumStyle with { Color = Palette.Coral, Alignment = Anchor.Left }, out view.tvResult)))
             .With(Enumerable.Range(0, Answers).Select(view.AnswerButton)),
     });
 
