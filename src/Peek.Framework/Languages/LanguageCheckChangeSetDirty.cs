@@ -1,9 +1,12 @@
+using Peek.Framework.CommonLibrary;
+
 namespace Peek.Framework;
 
 /// <summary>Makes the view on its object refresh when the language changes.</summary>
 public sealed class LanguageCheckChangeSetDirty : Component, ValueChangeCallBack
 {
     private DirtyInterface? dirtyInterface;
+    private Language.Type? languageWhenDisabled;
 
     public void setDirty() => (dirtyInterface ??= SceneObject.Get<DirtyInterface>())?.makeDirty();
 
@@ -19,7 +22,20 @@ public sealed class LanguageCheckChangeSetDirty : Component, ValueChangeCallBack
         }
     }
 
-    protected override void Enabled() => Settings.instance.addCallBack(this);
+    protected override void Enabled()
+    {
+        Settings.instance.addCallBack(this);
 
-    protected override void Disabled() => Settings.instance.removeCallBack(this);
+        // A clean view does not refresh by itself when its object is shown again.
+        if (languageWhenDisabled is { } old && old != Settings.instance.language.v)
+        {
+            setDirty();
+        }
+    }
+
+    protected override void Disabled()
+    {
+        Settings.instance.removeCallBack(this);
+        languageWhenDisabled = Settings.instance.language.v;
+    }
 }

@@ -27,6 +27,11 @@ public sealed class TransformData : Data
 
     public enum Property { anchoredPosition, anchorMin, anchorMax, pivot, offsetMin, offsetMax, sizeDelta, rotation, scale, size }
 
+    /// <summary>Makes the observer observe the layout record of the node's view, if that keeps one.</summary>
+    public static void AddCallBack(Data? data, ValueChangeCallBack callBack) => Of(data)?.addCallBack(callBack);
+
+    public static void RemoveCallBack(Data? data, ValueChangeCallBack callBack) => Of(data)?.removeCallBack(callBack);
+
     public void reset() => DataUtils.copyData(this, new TransformData());
 
     /// <summary>Mirrors a rectangle; anything else only has no size.</summary>
@@ -45,6 +50,8 @@ public sealed class TransformData : Data
     }
 
     public override string ToString() => $"({size.v.X}, {size.v.Y})";
+
+    private static TransformData? Of(Data? data) => (data?.haveTransformData as HaveTransformRecord)?.getTransformData();
 }
 
 /// <summary>A layout record of its own, and whether it changed since the owner last cleared <see cref="dirty"/>.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Peek.Framework.CheckIpAddressS.NotS;
 
 /// <summary>The question is on its way.</summary>
@@ -10,4 +12,84 @@ public sealed class Request : Not.Sub
 public sealed class Retry : Not.Sub
 {
     public override Type getType() => Type.Retry;
+}
+
+/// <summary>Asks the geolocation service. When it cannot be reached, its last readable answer stands in.</summary>
+public sealed class RequestUpdate : UpdateBehavior<Request>
+{
+    private Routine? requestRoutine;
+
+    public IEnumerator<Wait> TaskRequest()
+    {
+        using var request = WebRequest.Get($"{Device.Current.Settings["geolocationServer"].TrimEnd('/')}/json");
+        yield return request.Send();
+        if (data is not { } node)
+        {
+            yield break;
+        }
+
+        var (settings, preferences) = (Settings.instance, Device.Current.Preferences);
+        var answer = request.IsNetworkError ? preferences.GetString(Prefs.LocalizationIPAddress) : request.Text;
+        if (Read(answer) is not var (country, countryCode))
+        {
+            settings.ipAddressCountry.v = DeviceLanguage.Unknown;
+            node.findDataInParent<Not>()?.sub.Ensure<Retry>();
+            yield break;
+        }
+
+        if (!request.IsNetworkError)
+        {
+            preferences.Set(Prefs.LocalizationIPAddress, answer).Save();
+        }
+
+        settings.countryCode.v = countryCode;
+        settings.ipAddressCountry.v = country == "Vietnam" ? DeviceLanguage.Vietnamese : DeviceLanguage.Unknown;
+        node.findDataInParent<Settings>()?.checkIpAddressCountry.Ensure<Already>();
+    }
+
+    protected override bool isShouldDisableUpdate() => false;
+
+    protected override void update(Request node) => startRoutine(ref requestRoutine, TaskRequest());
+
+    private static (string Country, string Code)? Read(string answer)
+    {
+        try
+        {
+            using var json = JsonDocument.Parse(answer);
+            var (country, code) = (json.RootElement.GetProperty("country"), json.RootElement.GetProperty("countryCode"));
+            return (country.GetString(), code.GetString()) is ({ } name, { } letters) ? (name, letters) : null;
+        }
+        catch (Exception error) when (error is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>Waits, then asks again as soon as there is a network.</summary>
+public sealed class RetryUpdate : UpdateBehavior<Retry>
+{
+    /// <summary>In seconds of game time.</summary>
+    public const float WaitTime = 40;
+
+    private float time;
+
+    protected override bool isShouldDisableUpdate() => false;
+
+    protected override void Tick()
+    {
+        if (data is null)
+        {
+            return;
+        }
+
+        if (time < WaitTime)
+        {
+            time += GameTime.Current.Delta;
+        }
+        else if (Device.Current.Network.Reachability != NetworkReachability.NotReachable)
+        {
+            data.findDataInParent<Not>()?.sub.Ensure<Request>();
+        }
+    }
 }

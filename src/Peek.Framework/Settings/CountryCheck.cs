@@ -27,3 +27,17 @@ public sealed class Already : Settings.CheckIpAddressCountry
 {
     public override Type getType() => Type.Already;
 }
+
+/// <summary>Keeps the worker of the present attempt alive.</summary>
+public sealed class NotUpdate : UpdateBehavior<Not>
+{
+    protected override void Declare(Reactions on)
+    {
+        on.Node<Not>().Follow(not => not.sub);
+        on.Node<Request>().Run<RequestUpdate>();
+        on.Node<Retry>().Run<RetryUpdate>();
+    }
+}
+
+/// <summary>The worker of the final state, in which nothing is left to do.</summary>
+public sealed class AlreadyUpdate : UpdateBehavior<Already>;

@@ -1,0 +1,65 @@
+namespace Peek.Framework;
+
+/// <summary>A scroll area that dragging does not move, so that a press on its content stays a click.</summary>
+public sealed class PreventClickDrag : ScrollArea
+{
+    public override bool TakesDrags => false;
+}
+
+/// <summary>Keeps its rectangle centred and as large as a view port.</summary>
+public sealed class ViewPortFull : Component
+{
+    public UiRect? viewPort { get; set; }
+
+    public void refresh()
+    {
+        if (viewPort?.Size is { } size)
+        {
+            UIRectTransform.CreateCenterRect(size.X, size.Y).set(UiRect);
+        }
+    }
+
+    protected override void Started() => refresh();
+
+    protected override void Reparented() => refresh();
+
+    protected override void Resized() => refresh();
+}
+
+/// <summary>Makes a scroll area's content as high as the canvas, and again each time the on-screen keyboard has gone.</summary>
+public sealed class ScrollViewContentSetHeight : Component
+{
+    private bool needSetHeight;
+
+    public UiRect? canvasRect { get; set; }
+
+    /// <summary>The content.</summary>
+    public UiRect? rt { get; set; }
+
+    public KeyboardScroller? keyboardScroller { get; set; }
+
+    public ViewPortFull? viewPortFull { get; set; }
+
+    public void setHeight()
+    {
+        if (canvasRect is not null)
+        {
+            rt?.SizeDelta = rt.SizeDelta with { Y = canvasRect.Size.Y };
+        }
+
+        viewPortFull?.refresh();
+    }
+
+    protected override void Created() => setHeight();
+
+    protected override void LateTick()
+    {
+        var keyboardShows = keyboardScroller is { ElapsedSeconds: < KeyboardScroller.TransitionSeconds } or { LastKeyboardHeight: not 0 };
+        if (needSetHeight && !keyboardShows)
+        {
+            setHeight();
+        }
+
+        needSetHeight = keyboardShows;
+    }
+}
