@@ -45,6 +45,30 @@ public static class UIUtils
         }
     }
 
+    /// <summary>Gives the dropdown these options; if their number stays, so do the options, and only their texts change.</summary>
+    public static void RefreshDropDownOptions(Dropdown dropdown, IReadOnlyList<string> texts)
+    {
+        if (dropdown.Options.Count != texts.Count)
+        {
+            dropdown.Options.Clear();
+            dropdown.Options.AddRange(texts.Select(text => new DropdownOption(text)));
+        }
+
+        foreach (var (option, text) in dropdown.Options.Zip(texts))
+        {
+            option.Text = text;
+        }
+    }
+
+    // Hooks for a theme that wires its buttons and places its labels from code. Ours does both in its templates.
+    public static void SetButtonOnClick(Button? button, Action? action) { }
+
+    public static void SetHeaderPosition(Label? label, UIRectTransform.ShowType showType, float deltaY) { }
+
+    public static void SetLabelContentPosition(Label? label, Data? data, float deltaY) { }
+
+    public static void SetLabelContentPositionBg(Label? label, Data? data, float deltaY, float bgHeight) { }
+
     private static TView? Make<T, TView>(T? data, Template<TView>? template, SceneObject? parent, Action<TView>? arrange)
         where T : Data
         where TView : UIBehavior<T>

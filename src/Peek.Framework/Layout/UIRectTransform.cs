@@ -29,6 +29,9 @@ public sealed partial class UIRectTransform
 
     public UIRectTransform(UIRectTransform rectTransform, float posY) : this(rectTransform) => setPosY(posY);
 
+    /// <summary>How an editor shows its header.</summary>
+    public enum ShowType { Normal }
+
     /// <summary>The layout that a rectangle has now.</summary>
     public static UIRectTransform Of(UiRect rect) => new()
     {

@@ -11,6 +11,9 @@ public static class GlobalObject
     public static Template Template { get; } = new(() => new(Resource)
     {
         new GlobalGameObject(),
+        GlobalUpdate.Template.Build(),
+        SettingsUpdate.Template.Build(),
+        Toast.Template.Build(),
         AppLoginUI.Build(),
     });
 
