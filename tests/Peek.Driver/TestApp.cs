@@ -54,6 +54,8 @@ public sealed class TestApp : IDisposable
 
     public FakeStorage Storage { get; } = new();
 
+    public FakeFacebook Facebook { get; } = new();
+
     public FakeWindow Window { get; }
 
     /// <summary>The running app's preferences, saved or not.</summary>
@@ -186,6 +188,9 @@ public sealed class TestApp : IDisposable
             PersistentFolder = Storage.Folder,
             Network = Network,
             Links = links.Following(settings, log),
+            Facebook = Facebook,
+            PhoneAuth = new RestPhoneAuth(),
+            SharePlugin = new FolderShare(Path.Combine(Storage.Folder, "shared")),
             Window = Window,
             Art = new InstantArt(Assets),
             Speaker = speaker,

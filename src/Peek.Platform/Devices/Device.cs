@@ -20,6 +20,12 @@ public sealed record Device
 
     public required ILinkOpener Links { get; init; }
 
+    public required IFacebook Facebook { get; init; }
+
+    public required IPhoneAuth PhoneAuth { get; init; }
+
+    public required ISharePlugin SharePlugin { get; init; }
+
     public required IWindow Window { get; init; }
 
     public required IArt Art { get; init; }

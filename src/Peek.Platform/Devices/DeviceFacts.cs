@@ -19,6 +19,9 @@ public sealed record DeviceFacts
 
     public required string PackageIdentifier { get; init; }
 
+    /// <summary>Android's "android_id"; empty on every other machine.</summary>
+    public string DeviceId { get; init; } = "";
+
     public string ProductName { get; init; } = "Lumora Peek";
 
     public string Version { get; init; } = "1.0";

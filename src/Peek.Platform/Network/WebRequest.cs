@@ -43,6 +43,8 @@ public sealed class WebRequest : IDisposable
 
     public string Text => Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
 
+    public JsonField Json => JsonField.Parse(Text);
+
     public static WebRequest Get(string url) => new("GET", url);
 
     public static WebRequest PostForm(string url, params IEnumerable<(string Key, string Value)> fields) =>
@@ -55,19 +57,26 @@ public sealed class WebRequest : IDisposable
         string.Join('&', fields.Select(field => $"{Uri.EscapeDataString(field.Key)}={Uri.EscapeDataString(field.Value)}"));
 
     /// <summary>Starts the exchange. The answer arrives between two frames.</summary>
-    public Wait Send()
+    /// <param name="then">Run when it has arrived, for a caller that is no routine.</param>
+    public Wait Send(Action? then = null)
     {
         var world = World.Current;
         if (Uri.TryCreate(Url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
         {
-            world.Device.Network.Send(this, arrived => world.Post(() => answer = arrived), cancellation.Token);
+            world.Device.Network.Send(this, arrived => world.Post(() => Take(arrived)), cancellation.Token);
         }
         else
         {
-            answer = WebAnswer.Failed("The address is empty, or neither http nor https.");
+            Take(WebAnswer.Failed("The address is empty, or neither http nor https."));
         }
 
         return Wait.Until(() => IsDone);
+
+        void Take(WebAnswer arrived)
+        {
+            answer = arrived;
+            then?.Invoke();
+        }
     }
 
     public void Dispose() => cancellation.Cancel();

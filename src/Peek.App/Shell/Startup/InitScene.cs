@@ -35,7 +35,7 @@ public sealed class InitScene
     {
         public bool IsModalOverlayOpen => AppLoginUI.UIData.instance.isBlackScreen(needGlobalUpdateBlackScreen: false);
 
-        public string? SignedInUserId => null;
+        public string? SignedInUserId => AppData.instance.SignedInUserId;
     }
 }
 

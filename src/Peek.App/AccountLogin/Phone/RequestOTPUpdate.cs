@@ -1,0 +1,158 @@
+using static Peek.AccountLogin.LoginS.StateS.PhoneS.RequestOTP;
+
+namespace Peek.AccountLogin.LoginS.StateS.PhoneS;
+
+/// <summary>Asks for the route, has the password sent, and hands over to its entry. It never retries by itself.</summary>
+public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
+{
+    public static readonly TxtLanguage txtErrorCode120 = new(
+        "You have exceeded the number of times getting new OTP per day. Please try again in 24 hours.",
+        vi: "Bạn đã lấy OTP quá số lần cho phép trong 1 ngày.Vui lòng thử lại sau 24h.");
+
+    public static readonly TxtLanguage txtErrorCode121 = new(
+        "You have entered wrong OTP too many times. Please wait for 10 minutes and try again.",
+        vi: "Bạn đã nhập sai OTP quá số lần cho phép.Vui lòng đợi 10 phút và thử lại.");
+
+    public static readonly TxtLanguage txtErrorCode122 =
+        new("Please wait for 5 minutes to get a new OTP", vi: "Vui lòng đợi 5 phút lấy lại OTP");
+
+    public static readonly TxtLanguage txtErrorCode125 =
+        new("OTP code has been expire. Please get a new OTP.", vi: "Mã OTP đã hết hạn.Vui lòng lấy lại OTP và thử lại");
+
+    public static readonly TxtLanguage txtErrorCode126 =
+        new("You have entered wrong OTP. Please try again", vi: "Bạn đã nhập sai OTP.Vui lòng nhập đúng OTP.");
+
+    public static readonly TxtLanguage txtNoInternetConnection =
+        new("No internet connection. Please check and try again", vi: "Không có kết nối mạng. Vui lòng thử lại");
+
+    public static readonly TxtLanguage txtGetOTPFail = new("Get OTP failed", vi: "Yêu cầu gửi OTP thất bại");
+
+    private Routine? checkDefaultTask, sendTask;
+
+    protected override bool isShouldDisableUpdate() => false;
+
+    protected override void Declare(Reactions on) => on.Node<RequestOTP>().Watch(request => request.state);
+
+    protected override void update(RequestOTP node)
+    {
+        var state = node.state.v;
+        destroyRoutine(state is State.CheckDefault or State.WaitCheckDefault ? null : checkDefaultTask);
+        destroyRoutine(state is State.Send or State.Wait ? null : sendTask);
+        switch (state)
+        {
+            case State.CheckDefault:
+                node.state.v = State.WaitCheckDefault;
+                startRoutine(ref checkDefaultTask, TaskCheckDefault(node));
+                break;
+            case State.Start:
+                node.state.v = State.Send;
+                break;
+            case State.Send when node.IsRenewal:
+                node.OwnAttempt?.step.Ensure<StepLogin>();
+                break;
+            case State.Send when node.Route == ServerSendOTP.SMS:
+                node.state.v = State.Wait;
+                startRoutine(ref sendTask, TaskSend(node));
+                break;
+            case State.Send when NumberOf(node) == "":
+                Fail(node);
+                break;
+            case State.Send:
+                node.state.v = State.Wait;
+                Device.Current.PhoneAuth.VerifyPhoneNumber(
+                    AccountPhone.FormatPhoneNumber(NumberOf(node)), StepGetDataPhoneNumber.PhoneAuthTimeoutMs, null, Verified);
+                break;
+        }
+    }
+
+    private static string NumberOf(RequestOTP node) => node.OwnLogin?.PhoneNumber ?? "";
+
+    private static IEnumerator<Wait> TaskCheckDefault(RequestOTP node)
+    {
+        Platform.Log.Error("TaskCheckDefault");
+        using var request = AccountServer.CheckDefaultLogin(NumberOf(node));
+        yield return request.Send();
+        var answer = request.Json;
+        if (!request.Succeeded || answer["status"].Int is not (null or AccountServer.Success))
+        {
+            Fail(node, txtNoInternetConnection.get());
+        }
+        else if (answer["status"].Int is null || answer["data"].Bool is not { } bySms)
+        {
+            Fail(node);
+        }
+        else
+        {
+            node.serverSendOTP.v = bySms ? ServerSendOTP.SMS : node.Route;
+            node.state.v = State.Start;
+        }
+    }
+
+    private static IEnumerator<Wait> TaskSend(RequestOTP node)
+    {
+        using var request = AccountServer.GetOTP(NumberOf(node));
+        yield return request.Send();
+        var answer = request.Json;
+        if (!request.Succeeded)
+        {
+            Fail(node, txtNoInternetConnection.get());
+        }
+        else if (answer["status"].Int is var status and not AccountServer.Success)
+        {
+            Fail(node, status is null ? null : Explain(answer["error"]));
+        }
+        else
+        {
+            HandOver(node, new SendOTP.ServerData.SMS());
+        }
+    }
+
+    private static string? Explain(JsonField error) => error["code"].Text switch
+    {
+        null => null,
+        "120" => txtErrorCode120.get(),
+        "121" => txtErrorCode121.get(),
+        "122" => txtErrorCode122.get(),
+        "125" => txtErrorCode125.get(),
+        "126" => txtErrorCode126.get(),
+        _ => error["message"].Text,
+    };
+
+    private static void HandOver(RequestOTP node, SendOTP.ServerData serverData)
+    {
+        var entry = new SendOTP();
+        entry.serverData.Put(serverData);
+        node.findDataInParent<StepGetDataPhoneNumber>()?.sub.Put(entry);
+    }
+
+    private static void Fail(RequestOTP node, string? message = null)
+    {
+        node.state.v = State.Fail;
+        if (!string.IsNullOrEmpty(message))
+        {
+            LoginMessage.Show(message);
+        }
+    }
+
+    private void Verified(PhoneVerification report)
+    {
+        if (data is not { } node)
+        {
+            return;
+        }
+
+        var serverData = new SendOTP.ServerData.Firebase();
+        if (serverData.Take(report))
+        {
+            HandOver(node, serverData);
+            return;
+        }
+
+        if (report is PhoneVerification.Failed)
+        {
+            Toast.showMessage(txtGetOTPFail.get());
+        }
+
+        Fail(node);
+    }
+}

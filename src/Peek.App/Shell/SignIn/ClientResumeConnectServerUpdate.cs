@@ -1,0 +1,52 @@
+using Peek.AccountLogin.LoginS;
+using static Peek.Shell.AppDataS.AppData.State;
+
+namespace Peek.Shell.AppDataS;
+
+/// <summary>Renews a saved sign-in without the user: at once, then every minute, and whenever the network has changed.</summary>
+public sealed class ClientResumeConnectServerUpdate : UpdateBehavior<Login>
+{
+    private const int IntervalSeconds = 60;
+
+    /// <summary>When a renewal was last due, in milliseconds since 1970. A run has this worker at most once.</summary>
+    private long LastResumeTime = long.MinValue;
+
+    private bool internetConnectChange;
+
+    protected override void Declare(Reactions on)
+    {
+        on.Node<Login>().Watch(login => login.state).Observe(_ => Global.get()).ObserveAncestor<Disconnect>();
+        on.Node<Global>()
+            .OnChange(global => global.networkReachability, _ => internetConnectChange = true)
+            .Watch(global => global.networkReachability);
+        on.Node<Disconnect>().Watch(disconnect => disconnect.time);
+    }
+
+    protected override void update(Login node)
+    {
+        // The counted seconds go on when the user sets the clock back.
+        var (now, counted) = (Global.getRealTimeInMiliSeconds(), node.findDataInParent<Disconnect>()?.time);
+        if (!(now - IntervalSeconds * 1000 >= LastResumeTime || internetConnectChange || counted?.v >= IntervalSeconds))
+        {
+            return;
+        }
+
+        (LastResumeTime, internetConnectChange) = (now, false);
+        counted?.v = 0;
+        if (!node.IsIdle || node.findDataInParent<AppData>()?.User.account.v is not { } saved)
+        {
+            return;
+        }
+
+        if (node.account.v?.getType() == saved.getType())
+        {
+            DataUtils.copyData(node.account.v, saved);
+        }
+        else
+        {
+            node.account.Put(DataUtils.cloneData(saved));
+        }
+
+        node.Start();
+    }
+}

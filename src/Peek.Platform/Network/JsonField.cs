@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Peek.Platform;
+
+/// <summary>A place in a JSON text from outside. No lookup fails, and a value that is missing or of another type reads as null.</summary>
+public readonly struct JsonField
+{
+    private const DateTimeStyles DateStyles = DateTimeStyles.AdjustToUniversal | DateTimeStyles.NoCurrentDateDefault;
+
+    private readonly JsonElement element;
+
+    private JsonField(JsonElement element) => this.element = element;
+
+    /// <summary>False for a missing key and for a text that is not JSON; true for a JSON null.</summary>
+    public bool Exists => element.ValueKind != JsonValueKind.Undefined;
+
+    public string? Text => element.ValueKind == JsonValueKind.String ? Unescaped(static found => found.GetString()) : null;
+
+    /// <summary>Only a whole number of 32 bits: neither 1.0 nor "1".</summary>
+    public int? Int => element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number) ? number : null;
+
+    public bool? Bool => element.ValueKind is JsonValueKind.True or JsonValueKind.False ? element.GetBoolean() : null;
+
+    /// <summary>A text in any common form of date; one with a zone is converted to UTC.</summary>
+    public DateTime? Date => DateTime.TryParse(Text, CultureInfo.InvariantCulture, DateStyles, out var date) ? date : null;
+
+    public JsonField this[string key] =>
+        element.ValueKind == JsonValueKind.Object ? new(Unescaped(found => found.TryGetProperty(key, out var value) ? value : default)) : default;
+
+    public static JsonField Parse(string text)
+    {
+        try
+        {
+            return new(JsonElement.Parse(text));
+        }
+        catch (Exception error) when (error is JsonException or ArgumentException)
+        {
+            return default;
+        }
+    }
+
+    /// <summary>Half of an escaped surrogate pair passes the parser, and throws only when the text or key is read.</summary>
+    private T? Unescaped<T>(Func<JsonElement, T> read)
+    {
+        try
+        {
+            return read(element);
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
+    }
+}
