@@ -1,3 +1,4 @@
+using Peek.Game;
 using Peek.Shell;
 
 namespace Peek.App;
@@ -8,7 +9,7 @@ public static class LumoraPeek
     public static AppDefinition Definition { get; } = new(
     [
         SplashScene.Definition,
-        new("Home", () => []),
+        .. GameScenes.All,
     ])
     {
         Resources = new Dictionary<string, Template>

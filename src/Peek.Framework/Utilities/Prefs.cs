@@ -6,6 +6,12 @@ public static class Prefs
     /// <summary>The language chosen in the settings.</summary>
     public const string Language = "Language";
 
+    /// <summary>The volume of the music, from 0 to 1.</summary>
+    public const string VolumeAudio = "VolumeAudio";
+
+    /// <summary>The volume of the effects, from 0 to 1.</summary>
+    public const string VolumeSound = "VolumeSound";
+
     /// <summary>The last readable answer of the country check.</summary>
     public const string LocalizationIPAddress = "LocalizationIPAddress";
 

@@ -7,6 +7,7 @@ namespace Peek.Platform;
 public sealed class Animator(params Clip[] clips) : Component
 {
     private SceneObject[] targets = [];
+    private Clip? targetsOf;
     private bool finished;
 
     /// <summary>Raised when a clip that does not loop has reached its end.</summary>
@@ -29,6 +30,17 @@ public sealed class Animator(params Clip[] clips) : Component
         }
 
         IsEnabled = true;
+    }
+
+    /// <summary>Disables the animator, and leaves everything as the clip begins.</summary>
+    public void Stop()
+    {
+        if (Playing is { } clip)
+        {
+            Pose(clip, 0);
+        }
+
+        IsEnabled = false;
     }
 
     protected override void Enabled() => Begin(Playing ?? clips[0]);
@@ -57,7 +69,11 @@ public sealed class Animator(params Clip[] clips) : Component
     private void Begin(Clip clip)
     {
         (Playing, Seconds, finished) = (clip, 0, false);
-        targets = Array.ConvertAll(clip.Tracks, track => SceneObject.Child(track.Path));
+        if (!ReferenceEquals(clip, targetsOf))
+        {
+            (targets, targetsOf) = (Array.ConvertAll(clip.Tracks, track => SceneObject.Child(track.Path)), clip);
+        }
+
         Pose(clip, 0);
     }
 

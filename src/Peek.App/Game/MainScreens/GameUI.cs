@@ -10,7 +10,7 @@ public sealed class GameUI : MainScreenUI<GameUI.UIData>
     public void onClickBtnHome()
     {
         Log.Info("onClickBtnHome");
-        //WIRE Scenes.Current.Find<UIControll>()?.WhenPushHome();
+        Scenes.Current.Find<UIControll>()?.WhenPushHome();
     }
 
     /// <summary>Its presence says that a level is showing.</summary>

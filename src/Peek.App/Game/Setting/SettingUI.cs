@@ -102,9 +102,9 @@ public sealed partial class SettingUI : PopUpUI<SettingUI.UIData>
         Device.Current.Preferences.Set(Prefs.Language, language.ToString()).Save();
     }
 
-    public void onMusicChange(float value) => Device.Current.Preferences.Set("VolumeAudio", AudioManager.control.volumeAudio = value).Save();
+    public void onMusicChange(float value) => Device.Current.Preferences.Set(Prefs.VolumeAudio, AudioManager.control.volumeAudio = value).Save();
 
-    public void onSoundChange(float value) => Device.Current.Preferences.Set("VolumeSound", AudioManager.control.volumeSoundFx = value).Save();
+    public void onSoundChange(float value) => Device.Current.Preferences.Set(Prefs.VolumeSound, AudioManager.control.volumeSoundFx = value).Save();
 
     protected override void Declare(Reactions on)
     {
@@ -161,7 +161,7 @@ public sealed partial class SettingUI : PopUpUI<SettingUI.UIData>
 
     private void ShowVolumes()
     {
-        sliderMusic.Value = Device.Current.Preferences.GetFloat("VolumeAudio", 1);
-        sliderSound.Value = Device.Current.Preferences.GetFloat("VolumeSound", 1);
+        sliderMusic.Value = Device.Current.Preferences.GetFloat(Prefs.VolumeAudio, 1);
+        sliderSound.Value = Device.Current.Preferences.GetFloat(Prefs.VolumeSound, 1);
     }
 }

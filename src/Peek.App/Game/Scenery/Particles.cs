@@ -1,0 +1,85 @@
+namespace Peek.Game;
+
+/// <summary>How a handful of little pictures is thrown. Lengths are world units, angles degrees counter-clockwise from the right.</summary>
+/// <param name="Scale">Times the pictures' natural size.</param>
+internal sealed record Spray(int Count, float Scale, float LifeSeconds, params string[] Drawings)
+{
+    /// <summary>The time over which the pieces set off, each from where the spray is by then.</summary>
+    public float EmitSeconds { get; init; }
+
+    public float DelaySeconds { get; init; }
+
+    /// <summary>How far the air lets a piece fly.</summary>
+    public (float Least, float Most) Reach { get; init; }
+
+    public (float From, float To) Directions { get; init; } = (0, 360);
+
+    /// <summary>How fast a piece sinks, in units a second.</summary>
+    public float Fall { get; init; }
+
+    /// <summary>How far a piece drifts from side to side.</summary>
+    public float Sway { get; init; }
+
+    public SceneObject Build(string name, float x = 0, float y = 0) => new(name, Placement.At(x, y))
+    {
+        new Particles(this),
+        Enumerable.Range(0, Count).Select(index => Props.Drawing("Piece", Drawings[index % Drawings.Length], scale: Scale).Hidden()),
+    };
+}
+
+/// <summary>Throws its children as a <see cref="Spray"/> says, once.</summary>
+internal sealed class Particles(Spray spray) : Component
+{
+    /// <summary>The share of its remaining reach that a piece covers in a second, as a rate.</summary>
+    private const float AirDrag = 5;
+
+    private const float FastestSpinDegrees = 240;
+    private const float SwayRadiansPerSecond = 3.5f;
+    private const float GrowSeconds = 0.08f;
+    private const float ShrinkSeconds = 0.35f;
+    private const float SmallestSize = 0.6f;
+
+    /// <summary>Steps of this share of the fan never bunch up, however many are taken.</summary>
+    private const float GoldenShare = 0.618034f;
+
+    private readonly Piece[] pieces = new Piece[spray.Count];
+    private int thrown;
+    private float seconds = -spray.DelaySeconds;
+
+    protected override void LateTick()
+    {
+        seconds += GameTime.Current.Delta;
+        for (; thrown < pieces.Length && seconds >= spray.EmitSeconds * thrown / pieces.Length; thrown++)
+        {
+            pieces[thrown] = Throw(thrown);
+        }
+
+        for (var index = 0; index < thrown; index++)
+        {
+            Show(SceneObject.Children[index], pieces[index]);
+        }
+
+        IsEnabled = thrown < pieces.Length || seconds - pieces[^1].Born < spray.LifeSeconds;
+    }
+
+    private Piece Throw(int index)
+    {
+        var direction = float.Lerp(spray.Directions.From, spray.Directions.To, index * GoldenShare % 1);
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(direction));
+        var way = new Vector2(cos, sin) * Chance.Range(spray.Reach.Least, spray.Reach.Most);
+        return new(seconds, Placement.Position, way, Chance.Range(SmallestSize, 1), Chance.Range(-FastestSpinDegrees, FastestSpinDegrees));
+    }
+
+    private void Show(SceneObject sprite, Piece piece)
+    {
+        var age = seconds - piece.Born;
+        var flown = 1 - MathF.Exp(-AirDrag * age);
+        var drift = new Vector2(MathF.Sin(age * SwayRadiansPerSecond + piece.Spin) * spray.Sway * flown, -spray.Fall * piece.Size * age);
+        sprite.IsActive = age < spray.LifeSeconds;
+        sprite.Placement.Position = piece.Origin + piece.Way * flown + drift;
+        sprite.Placement.LocalRotation = piece.Spin * age;
+        sprite.Placement.LocalScale = new(piece.Size * Math.Clamp(Math.Min(age / GrowSeconds, (spray.LifeSeconds - age) / ShrinkSeconds), 0, 1));
+    }
+
+    private readonly record struct Piece(float Born, Vector2 Origin, Vector2 Way, float Size, float Spin);
+}
