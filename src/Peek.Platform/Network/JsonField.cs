@@ -15,6 +15,13 @@ public readonly struct JsonField
     /// <summary>False for a missing key and for a text that is not JSON; true for a JSON null.</summary>
     public bool Exists => element.ValueKind != JsonValueKind.Undefined;
 
+    /// <summary>As <see cref="Exists"/>, but false for a JSON null too.</summary>
+    public bool HasValue => Exists && element.ValueKind != JsonValueKind.Null;
+
+    /// <summary>The elements of a list; none for anything else.</summary>
+    public IEnumerable<JsonField> Items =>
+        element.ValueKind == JsonValueKind.Array ? element.EnumerateArray().Select(item => new JsonField(item)) : [];
+
     public string? Text => element.ValueKind == JsonValueKind.String ? Unescaped(static found => found.GetString()) : null;
 
     /// <summary>Only a whole number of 32 bits: neither 1.0 nor "1".</summary>

@@ -1,4 +1,6 @@
 using Peek.Game;
+using Peek.Promotion.CrossAdsS;
+using Peek.Promotion.Images;
 using Peek.Shell.AppDataS;
 
 namespace Peek.Shell;
@@ -14,6 +16,8 @@ public static class GlobalObject
         GlobalUpdate.Template.Build(),
         SettingsUpdate.Template.Build(),
         Toast.Template.Build(),
+        new SceneObject("Image loader") { new ImageLoaderUpdate() },
+        new SceneObject("Promotion") { new CrossAdsManagerUpdate() },
         AppLoginUI.Build(),
     });
 

@@ -1,0 +1,101 @@
+using Peek.Promotion.CrossAdsS.AskS.SuccessS;
+using Peek.Promotion.Images;
+
+namespace Peek.Promotion.CrossAdsS.AskS;
+
+/// <summary>The remote configuration. It is complete before it is attached, and stays for the rest of the run.</summary>
+public sealed class Success : Ask.State
+{
+    public readonly VO<string> result;
+    public readonly VD<AppInfo> appinfo;
+    public readonly LD<Campaign> campaigns;
+    public readonly VD<Config> config;
+
+    public Success()
+    {
+        result = new(this, Property.result, "");
+        appinfo = new(this, Property.appinfo, new());
+        campaigns = new(this, Property.campaigns);
+        config = new(this, Property.config, new());
+    }
+
+    public enum Property { result, appinfo, campaigns, config }
+
+    public bool IsGood => result.v.Equals("success", StringComparison.OrdinalIgnoreCase);
+
+    public AppInfo AppInfo => appinfo.v!;
+
+    public Config Config => config.v!;
+
+    /// <summary>The campaigns of the apps that the user does not have yet.</summary>
+    public IEnumerable<Campaign> OpenCampaigns => campaigns.vs.Where(campaign => !campaign.alreadyInstalled.v);
+
+    /// <summary>What the more-games button and pop-up may show: the first library creative of each open campaign.</summary>
+    public IEnumerable<AdCreative> LibraryCreatives => OpenCampaigns.SelectMany(campaign => campaign.LibraryCreatives.Take(1));
+
+    public override Type getType() => Type.Success;
+
+    public Success parseJson(JsonField json)
+    {
+        this.ReadValues<Property>(json);
+        AppInfo.parseJson(json["appinfo"]);
+        campaigns.clear();
+        foreach (var item in json["campaigns"].Items)
+        {
+            campaigns.Append(new Campaign().parseJson(item));
+        }
+
+        Config.parseJson(json["config"]);
+        return this;
+    }
+}
+
+/// <summary>Loads the promoted apps' icons into the image cache, one after another.</summary>
+public sealed class SuccessUpdate : UpdateBehavior<Success>
+{
+    private const int MostFailures = 10;
+
+    private bool alreadyLoad;
+    private Routine? loadImageRoutine;
+
+    public IEnumerator<Wait> TaskLoadImage()
+    {
+        if (data is not { IsGood: true } answer)
+        {
+            yield break;
+        }
+
+        var loader = ImageLoader.instance;
+        var creatives = answer.OpenCampaigns.SelectMany(campaign => campaign.LibraryCreatives);
+        foreach (var address in creatives.Select(creative => creative.IconAddress).Where(address => address != "").ToList())
+        {
+            var cache = loader.Load(address);
+            for (var failures = 0; !cache.IsLoaded;)
+            {
+                if (cache.HasFailed)
+                {
+                    // The loader may have dropped the failed entry since the last look.
+                    cache = loader.Load(address);
+                    cache.RetryIfFailed();
+                    if (++failures == MostFailures)
+                    {
+                        break;
+                    }
+                }
+
+                yield return Wait.EndOfFrame;
+            }
+        }
+    }
+
+    protected override bool isShouldDisableUpdate() => false;
+
+    protected override void update(Success node)
+    {
+        if (!alreadyLoad)
+        {
+            alreadyLoad = true;
+            startRoutine(ref loadImageRoutine, TaskLoadImage());
+        }
+    }
+}

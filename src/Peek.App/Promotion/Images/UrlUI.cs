@@ -1,0 +1,34 @@
+using Peek.Promotion.Images;
+
+namespace Peek.Promotion;
+
+/// <summary>Shows a picture from the internet. Until it is given an address, it keeps its template's picture.</summary>
+public abstract class UrlUI : Component
+{
+    public Picture? loadingSprite { get; init; }
+
+    public Picture? failSprite { get; init; }
+
+    /// <summary>An empty address changes nothing.</summary>
+    public void setUrl(string? url) => ImageLoader.instance.addImageSet(this, url);
+
+    public abstract void setSprite(Picture? sprite);
+
+    protected override void Destroyed() => ImageLoader.instance.removeImageSet(this);
+}
+
+/// <summary>Feeds the <see cref="Image"/> of its object.</summary>
+public sealed class UrlImage : UrlUI
+{
+    public Image? image => SceneObject.Get<Image>();
+
+    public override void setSprite(Picture? sprite) => image?.Picture = sprite;
+}
+
+/// <summary>Feeds the <see cref="Sprite"/> of its object.</summary>
+public sealed class UrlSprite : UrlUI
+{
+    public Sprite? spriteRenderer => SceneObject.Get<Sprite>();
+
+    public override void setSprite(Picture? sprite) => spriteRenderer?.Picture = sprite;
+}
