@@ -1,3 +1,5 @@
+using Peek.Promotion.CrossAdsS;
+using Peek.Promotion.CrossAdsS.AskS.SuccessS;
 using Peek.Shell.AppDataS;
 
 namespace Peek.Game;
@@ -7,6 +9,7 @@ public sealed class HomeUI : MainScreenUI<HomeUI.UIData>
 {
     private const float Margin = 36;
 
+    private readonly ServerAppVersionCheckChange serverAppVersionCheckChange = new();
     private SceneObject btnLogin = null!;
 
     public static SceneObject Build()
@@ -29,17 +32,16 @@ public sealed class HomeUI : MainScreenUI<HomeUI.UIData>
 
     protected override void Declare(Reactions on)
     {
-        on.Node<UIData>()
-            .Observe(_ => Settings.instance)
-            //WIRE version counter, AppData
-            .Follow(home => home.parentGate);
+        on.Node<UIData>().Observe(_ => Settings.instance).Observe(_ => AppData.instance).Follow(home => home.parentGate);
+        on.Node<AppData>().Watch(signIn => signIn.state);
         on.Node<Settings>().Watch(settings => settings.ipAddressCountry);
         on.HostGate();
+        serverAppVersionCheckChange.WakeOwnerOf<UIData>(on);
     }
 
     protected override void refresh(UIData home)
     {
-        btnLogin.IsActive = true; //WIRE
+        btnLogin.IsActive = AppInfo.Can_Show_UI_When_ServerAppVersion_Compare_Application_Version(needAppState: true);
         if (home.parentGate.TakePassed())
         {
             openLoginPopUp();

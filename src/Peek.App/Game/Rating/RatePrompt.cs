@@ -1,3 +1,5 @@
+using Peek.Promotion.CrossAdsS;
+
 namespace Peek.Game;
 
 /// <summary>Decides on which openings of the settings the rate-us pop-up comes along.</summary>
@@ -5,7 +7,7 @@ internal static class RatePrompt
 {
     private const int MostClosings = 4;
 
-    private static bool IsAllowed => Logger.IsEditor(); //WIRE
+    private static bool IsAllowed => CrossAdsManager.GoodAnswer?.Config.show_popup_rate_app.v == "1" || Logger.IsEditor();
 
     /// <summary>Counts an opening of the settings, and answers whether to ask for a rating with it.</summary>
     public static bool CountOpening()

@@ -1,3 +1,4 @@
+using Peek.Promotion.CrossAdsS;
 using Peek.Shell.AppDataS;
 using OpenType = Peek.Game.SettingUI.UIData.OpenType;
 
@@ -102,9 +103,9 @@ public sealed partial class SettingUI : PopUpUI<SettingUI.UIData>
         Device.Current.Preferences.Set(Prefs.Language, language.ToString()).Save();
     }
 
-    public void onMusicChange(float value) => Device.Current.Preferences.Set(Prefs.VolumeAudio, AudioManager.control.volumeAudio = value).Save();
+    public void onMusicChange(float value) => StoreVolume(Prefs.VolumeAudio, value);
 
-    public void onSoundChange(float value) => Device.Current.Preferences.Set(Prefs.VolumeSound, AudioManager.control.volumeSoundFx = value).Save();
+    public void onSoundChange(float value) => StoreVolume(Prefs.VolumeSound, value);
 
     protected override void Declare(Reactions on)
     {
@@ -134,17 +135,27 @@ public sealed partial class SettingUI : PopUpUI<SettingUI.UIData>
 
     private static void Open(OpenType openType)
     {
+        var remote = CrossAdsManager.Answer?.Config;
         switch (openType)
         {
             case OpenType.Rate: PopUpRateUI.OpenRate(); break;
-            case OpenType.Facebook: MakerLinks.Open(RemoteOr(null /*WIRE*/, "fanpage")); break;
+            case OpenType.Facebook: MakerLinks.Open(RemoteOr(remote?.fanpage.v, "fanpage")); break;
             case OpenType.Youtube: MakerLinks.OpenSetting("youtubeChannel"); break;
             case OpenType.Website: MakerLinks.OpenSetting("website"); break;
-            case OpenType.Hotline: MakerLinks.Open($"tel://{RemoteOr(null /*WIRE*/, "hotline")}"); break;
+            case OpenType.Hotline: MakerLinks.Open($"tel://{RemoteOr(remote?.hotline.v, "hotline")}"); break;
             case OpenType.Mail: SupportMail.Compose(); break;
             case OpenType.Zalo: MakerLinks.OpenSetting("zaloPage"); break;
             case OpenType.Twitter: MakerLinks.OpenSetting("twitterPage"); break;
             case OpenType.PrivacyPolicy: MakerLinks.OpenSetting("privacyPage"); break;
+        }
+    }
+
+    private static void StoreVolume(string key, float volume)
+    {
+        if (Scenes.Current.Find<HomeScreen>() is not null)
+        {
+            Device.Current.Preferences.Set(key, volume).Save();
+            HomeScreen.SetDefaultVolume();
         }
     }
 

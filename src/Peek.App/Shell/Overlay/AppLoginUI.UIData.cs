@@ -77,7 +77,8 @@ public sealed partial class AppLoginUI
 
         /// <summary>Whether a modal overlay is open or, if asked, has only just closed. An image banner is not modal.</summary>
         public bool isBlackScreen(bool needGlobalUpdateBlackScreen) =>
-            isOpen.v
+            (needGlobalUpdateBlackScreen && GlobalUpdate.IsBlackScreen)
+            || isOpen.v
             || sub.v is not null
             || setting.v is not null
             || message.v is not null

@@ -1,9 +1,10 @@
+using Peek.Game;
+
 namespace Peek.Shell.LumoraSplashScreen;
 
 /// <summary>Plays the logo and its jingle while Home loads, and then chooses the language and lets Home in.</summary>
 public sealed class SplashControl(Animator? skeletonGraphic, AudioSource? lumoraAudio) : Component
 {
-    private const string HomeScene = "Home";
     private const float JingleDelaySeconds = 1.4f;
     private const float LimitSeconds = 10;
 
@@ -39,7 +40,7 @@ public sealed class SplashControl(Animator? skeletonGraphic, AudioSource? lumora
     private IEnumerator<Wait> LoadScene()
     {
         yield return Wait.NextFrame;
-        asyncOperation = Scenes.Current.LoadInBackground(HomeScene);
+        asyncOperation = Scenes.Current.LoadInBackground(GameScenes.Home);
         asyncOperation.IsHeld = !alreadyFinish;
     }
 
@@ -77,7 +78,7 @@ public sealed class SplashControl(Animator? skeletonGraphic, AudioSource? lumora
 
         if (asyncOperation is null)
         {
-            Scenes.Current.Load(HomeScene);
+            Scenes.Current.Load(GameScenes.Home);
         }
         else
         {

@@ -1,0 +1,197 @@
+using Peek.Framework;
+using Peek.Game;
+
+namespace Peek.Tests.Game;
+
+public class SettingsTests
+{
+    private const string StorePage = "https://store.lumora.example/store/apps/details?id=example.lumora.peek";
+
+    [Fact]
+    public void Volumes_and_language_apply_at_once_and_are_kept_for_the_next_start()
+    {
+        using var app = TestApp.AtHome().OpenSettings();
+        app.Drag("sliderMusic", Vector2.Zero).Tap("sliderSound").Tap("btnLanguage");
+
+        var effects = app.Find<Slider>("sliderSound").Value;
+        Assert.InRange(effects, 0.4f, 0.6f);
+        Assert.Equal(0, app.Sounds.Single(sound => sound.Name == Sounds.Background).Volume);
+        Assert.Contains("Cài đặt", app.Texts);
+
+        app.Restart(killed: true).WaitForScene("Home").OpenSettings();
+        Assert.Equal(0, app.Sounds.Single(sound => sound.Name == Sounds.Background).Volume);
+        Assert.All(app.Sounds.Where(sound => sound.Name != Sounds.Background), sound => Assert.Equal(effects, sound.Volume));
+        Assert.Equal(effects, app.Find<Slider>("sliderSound").Value);
+        Assert.Contains("Tiếng Việt", app.Texts);
+    }
+
+    [Theory]
+    [InlineData("btnRate", StorePage)]
+    [InlineData("btnFacebook", "https://facebook.lumora.example/fans")]
+    [InlineData("btnYouTube", "https://youtube.lumora.example/lumora")]
+    [InlineData("btnWebsite", "https://www.lumora.example")]
+    [InlineData("btnHotline", "tel://+12025550123")]
+    [InlineData("btnZalo", "https://zalo.lumora.example/lumora")]
+    [InlineData("btnTwitter", "https://twitter.lumora.example/lumora")]
+    [InlineData("btnPrivacyPolicy", "https://www.lumora.example/privacy")]
+    [InlineData("btnAbout btnFacebook", "https://facebook.lumora.example/channel")]
+    [InlineData("btnAbout btnYouTube", "https://youtube.lumora.example/lumora/videos")]
+    public void Every_link_waits_behind_the_gate(string buttons, string link)
+    {
+        using var app = TestApp.AtHome().OpenSettings();
+        Array.ForEach(buttons.Split(' '), button => app.TapAndSettle($"SettingUI/{button}"));
+        Assert.Empty(app.Links);
+
+        app.AnswerGate();
+        Assert.Equal([link], app.Links);
+        Assert.Single(app.OpenedLinks);
+        Assert.False(app.Shows("ParentGateUI"));
+    }
+
+    [Fact]
+    public void The_support_mail_is_escaped_for_a_link()
+    {
+        using var app = TestApp.AtHome().OpenSettings().TapAndSettle("btnEmail").AnswerGate();
+
+        Assert.StartsWith(
+            "mailto:support@lumora.example?subject=Support%20for%20the%20app%20%5BLumora%20Peek%5D&body=Hello%2C%0AThank%20you",
+            Assert.Single(app.OpenedLinks));
+    }
+
+    [Theory]
+    [InlineData("https://remote.test/fans", "1900", "https://remote.test/fans", "tel://1900")]
+    [InlineData("", "", "https://facebook.lumora.example/fans", "tel://+12025550123")]
+    public void Remote_links_replace_the_built_in_ones_unless_they_are_empty(string fanpage, string hotline, string page, string call)
+    {
+        using var app = HomeWith($$"""{"fanpage":"{{fanpage}}","hotline":"{{hotline}}"}""").OpenSettings();
+
+        app.TapAndSettle("btnFacebook").AnswerGate().TapAndSettle("btnHotline").AnswerGate();
+
+        Assert.Equal([page, call], app.Links);
+    }
+
+    [Fact]
+    public void A_wrong_answer_brings_a_new_question_with_four_different_answers()
+    {
+        using var app = TestApp.AtHome().OpenSettings().TapAndSettle("btnZalo");
+        var questions = new HashSet<string>();
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var gate = app.Gate;
+            Assert.Equal(4, gate.options.vs.Distinct().Count());
+            Assert.Contains(gate.Sum, gate.options.vs);
+            Assert.Contains($"{gate.firstValue.v} + {gate.secondValue.v}", app.Texts);
+            questions.Add(string.Join(' ', gate.options.vs));
+            app.AnswerGate(rightly: false);
+        }
+
+        Assert.Equal(20, questions.Count);
+        Assert.Empty(app.Links);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_gate_first_and_then_About_with_the_settings()
+    {
+        using var app = TestApp.AtHome().OpenSettings().TapAndSettle("btnAbout").TapAndSettle("btnTwitter").BackAndSettle();
+        Assert.False(app.Shows("ParentGateUI"));
+        Assert.True(app.Shows("AboutUI"));
+
+        app.BackAndSettle();
+        Assert.False(app.Shows("SettingUI"));
+        Assert.Empty(app.Links);
+        Assert.True(app.OpenSettings().Shows("btnAbout"));
+    }
+
+    [Fact]
+    public void A_tap_on_the_settings_does_not_reach_the_card_behind_them()
+    {
+        using var app = TestApp.AtHome().OpenSettings().Tap(new Vector2(640, 360)).Wait(2);
+
+        Assert.Equal("Home", app.SceneName);
+    }
+
+    [Fact]
+    public void The_reset_deletes_loose_files_only_and_starts_again_from_the_splash()
+    {
+        using var app = TestApp.AtHome(coins: 7);
+        var folder = Directory.CreateDirectory(app.World.Device.PersistentFolder);
+        File.WriteAllText(Path.Combine(folder.FullName, "loose"), "");
+        File.WriteAllText(Path.Combine(folder.CreateSubdirectory("inner").FullName, "kept"), "");
+
+        app.OpenSettings().TapAndSettle("btnAbout").Tap("btnReset");
+
+        Assert.Equal("SplashScreen", app.SceneName);
+        Assert.Equal(["kept"], folder.GetFiles("*", SearchOption.AllDirectories).Select(file => file.Name));
+        Assert.Equal(7, app.WaitForScene("Home").SavedPreferences.GetInt("CointGame"));
+        Assert.False(app.Shows("SettingUI"));
+    }
+
+    [Fact]
+    public void The_reset_goes_on_past_what_it_cannot_delete()
+    {
+        // Not even root may delete Linux's kernel files; elsewhere the folder is missing, which fails as well.
+        using var app = TestApp.AtHome(setup: new() { Adapt = device => device with { PersistentFolder = "/proc/sys/kernel/random" } });
+
+        app.OpenSettings().TapAndSettle("btnAbout").Tap("btnReset");
+
+        Assert.Equal("SplashScreen", app.SceneName);
+        Assert.Contains(app.LogLines, line => line.Message.StartsWith("The reset left something behind", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("1", 0, new[] { 3, 6, 9 })]
+    [InlineData("1", 4, new[] { 3 })]
+    [InlineData("0", 0, new int[0])]
+    public void The_rating_is_asked_for_on_every_third_of_the_first_nine_openings(string allowed, int closedBefore, int[] expected)
+    {
+        using var app = HomeWith($$"""{"show_popup_rate_app":"{{allowed}}"}""");
+        PopUpRateUI.CountOpenRate = closedBefore;
+        var asked = new List<int>();
+        for (var opening = 1; opening <= 12; opening++)
+        {
+            if (app.OpenSettings().Shows("PopUpRateUI"))
+            {
+                asked.Add(opening);
+                app.BackAndSettle();
+            }
+
+            app.BackAndSettle();
+        }
+
+        Assert.Equal(expected, asked);
+    }
+
+    [Theory]
+    [InlineData(2, new string[0])]
+    [InlineData(3, new[] { StorePage })]
+    public void Any_rating_ends_the_asking_and_a_good_one_opens_the_store(int stars, string[] links)
+    {
+        using var app = HomeWith("""{"show_popup_rate_app":"1"}""");
+        app.Preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, 2);
+
+        app.OpenSettings().TapAndSettle($"btnStar{stars}").BackAndSettle();
+
+        Assert.Equal(links, app.Links);
+        Assert.Equal(1, PopUpRateUI.CountOpenRate);
+        app.Preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, 5);
+        Assert.False(app.OpenSettings().Shows("PopUpRateUI"));
+    }
+
+    [Theory]
+    [InlineData("1.0", true)]
+    [InlineData("0.9", false)]
+    public void Signed_out_the_login_button_appears_when_the_server_knows_this_version(string latest, bool shown)
+    {
+        using var app = HomeWith("{}", latest, delaySeconds: 6);
+        Assert.False(app.Shows("btnLogin"));
+
+        Assert.Equal(shown, app.Wait(4).Shows("btnLogin"));
+    }
+
+    private static TestApp HomeWith(string config, string latestVersion = "1.0", float delaySeconds = 0) => TestApp.AtHome(setup: new()
+    {
+        Settings = { ["promotionServer"] = "https://promotion.test" },
+        Arrange = app => app.Network.On("/api/list_configs_and_campaigns").After(delaySeconds).Answer(
+            $$"""{"result":"success","appinfo":{"app_latest_version":"{{latestVersion}}"},"config":{{config}}}"""),
+    });
+}

@@ -1,0 +1,99 @@
+using Peek.Framework;
+using Peek.Framework.CommonLibrary;
+using Peek.Shell;
+using Peek.Shell.AppDataS;
+using Peek.Shell.AppDataS.ScreenOrientationS;
+using Peek.Shell.LumoraSplashScreen;
+
+namespace Peek.Tests.Shell;
+
+public class StartTests
+{
+    private static AppLoginUI.UIData Root => AppLoginUI.UIData.instance;
+
+    [Fact]
+    public void The_splash_plays_its_jingle_once_and_gives_way_to_Home_after_about_three_seconds()
+    {
+        using var app = TestApp.Start().Wait(3);
+        Assert.Equal("SplashScreen", app.SceneName);
+        Assert.False(Root.canForceOpenLogin.v);
+        Assert.Equal(("S_Logo", 1.4f), Assert.Single(app.Sounds.Select(sound => (sound.Name, sound.DelaySeconds))));
+
+        Assert.Equal("Home", app.Wait(0.5f).SceneName);
+        Assert.True(Root.canForceOpenLogin.v);
+        Assert.Equal(2, app.Restart().SavedPreferences.GetInt(Prefs.KEY_NOTI_COUNTER_OPEN_APP));
+    }
+
+    [Fact]
+    public void A_logo_that_never_ends_is_cut_after_ten_seconds()
+    {
+        using var app = TestApp.Start();
+        app.Find<Animator>("Logo").IsEnabled = false;
+
+        Assert.Equal("SplashScreen", app.Wait(9.8f).SceneName);
+        Assert.Equal("Home", app.Wait(0.4f).SceneName);
+    }
+
+    [Fact]
+    public void A_splash_without_a_logo_ends_at_once()
+    {
+        using var app = TestApp.Start(new AppDefinition(new("Bare", () => [new("Control") { new SplashControl(null, null) }]), new("Home", () => [])));
+
+        Assert.Equal("Home", app.Step().SceneName);
+    }
+
+    [Theory]
+    [InlineData("", "Vietnam", Language.Type.vi)]
+    [InlineData("fr", "France", Language.Type.en)]
+    [InlineData("en", "Vietnam", Language.Type.en)]
+    [InlineData("vi", "France", Language.Type.vi)]
+    public void The_language_is_the_stored_one_or_else_the_country_s(string stored, string country, Language.Type expected)
+    {
+        using var app = TestApp.AtHome(setup: new()
+        {
+            Settings = { ["geolocationServer"] = "https://where.test" },
+            Preferences = earlier => earlier.Set(Prefs.Language, stored),
+            Arrange = app => app.Network.On("/json").Answer($$"""{"country":"{{country}}","countryCode":"XX"}"""),
+        });
+
+        Assert.Equal(expected, Settings.instance.language.v);
+    }
+
+    [Fact]
+    public void A_key_counts_as_back_only_when_it_went_down_and_came_up_in_the_focused_window()
+    {
+        using var app = TestApp.AtHome().OpenSettings();
+
+        app.Send(new KeyEvent(KeyAction.Up, Key.Escape)).Press(Key.Return).Send(new FocusChanged(false)).BackAndSettle();
+        Assert.True(app.Shows("SettingUI"));
+
+        app.Send(new FocusChanged(true)).Press(Key.Backspace).Wait(0.5f);
+        Assert.False(app.Shows("SettingUI"));
+    }
+
+    [Fact]
+    public void A_portrait_state_is_turned_back_into_landscape()
+    {
+        using var app = TestApp.Start();
+        Screen.Current.Orientation = ScreenOrientation.AutoRotation;
+        app.Step(2);
+        Assert.Equal(ScreenOrientation.AutoRotation, Screen.Current.Orientation);
+
+        Root.screenOrientation.v!.state.Put(new AppScreenOrientation.State.Portrait());
+        app.Step(2);
+
+        Assert.True(Root.screenOrientation.v.state.v is AppScreenOrientation.State.Landscape { alreadySet.v: true });
+        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Current.Orientation);
+    }
+
+    [Fact]
+    public void The_scene_markers_act_when_they_are_placed()
+    {
+        using var app = TestApp.Empty();
+        var cover = app.Add(new("Cover") { new Preload(), new EnableForceOpenLogin() });
+        Assert.True(Root.canForceOpenLogin.v && cover.IsActive);
+
+        app.Wait(0.6f);
+        Assert.False(cover.IsActive);
+    }
+}
