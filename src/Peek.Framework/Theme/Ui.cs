@@ -15,6 +15,14 @@ public static partial class Ui
         return block;
     }
 
+    /// <summary>Names one of a block's own components, such as its <see cref="Platform.Button"/>.</summary>
+    public static SceneObject Naming<T>(this SceneObject block, out T component)
+        where T : Component
+    {
+        component = block.Get<T>()!;
+        return block;
+    }
+
     /// <summary>The root of a user interface, fitted to the screen's shape.</summary>
     public static SceneObject Canvas(string name) => new(name, new UiRect()) { new Canvas(), new CanvasWidthHeightMatch() };
 
@@ -51,6 +59,14 @@ public static partial class Ui
 
     public static SceneObject Picture(string name, UiRect rect, Picture picture, Color? tint = null) =>
         new(name, rect) { new Image(picture) { Tint = tint ?? Color.White, TakesPointer = false } };
+
+    /// <summary>Turns while something is being waited for. Its rectangle must have its pivot in the middle.</summary>
+    public static SceneObject Spinner(UiRect rect)
+    {
+        var spinner = Picture("Spinner", rect, Art.Icon("spinner"), Palette.Orange);
+        spinner.Add(new Animator(new Clip("Turn", new Track("", Channel.Rotation, (0, 0), (1, -360, Ease.Linear))) { Loops = true }));
+        return spinner;
+    }
 
     /// <summary>A button with a text and, before it, perhaps a pictogram. It is at least 100 high.</summary>
     public static SceneObject Button(string name, UiRect rect, Color color, Action onClick, out Label label, string? icon = null)

@@ -1,3 +1,5 @@
+using Peek.Promotion.CrossAdsS;
+
 namespace Peek.AccountLogin;
 
 /// <summary>Tells a Vietnamese mobile number from other typing, and keeps one out of the log.</summary>
@@ -13,7 +15,8 @@ public static class PhoneCheck
     private const string BuiltInPrefixes =
         "086,096,097,098,032,033,034,035,036,037,038,039,088,091,094,083,084,085,081,082,089,090,093,070,079,077,076,078,092,056,058,099,059";
 
-    private static IReadOnlyList<string> Prefixes => BuiltInPrefixes.Split(',');
+    /// <summary>The remote configuration's list, once there is one. An empty list accepts every prefix.</summary>
+    private static List<string> Prefixes => CrossAdsManager.GoodAnswer?.Config.phone_verify.vs ?? [.. BuiltInPrefixes.Split(',')];
 
     /// <summary>The empty text passes: a caller that needs a number tests for that first.</summary>
     public static bool IsValidTelephone(string text) =>

@@ -38,12 +38,25 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
     protected override void Declare(Reactions on)
     {
         on.Node<UIData>()
+            .Observe(_ => AppData.instance)
             .Watch(root => root.isForceOpen, root => root.isOpen)
             .Follow(root => root.sub, root => root.setting, root => root.message, root => root.screenOrientation);
+        on.Node<AppData>().Watch(signIn => signIn.state);
+        on.Node<BeforeLoginUI.UIData>().Show(BeforeLoginUI.Template, loginArea);
+        on.Node<AfterLoginUI.UIData>().Show(AfterLoginUI.Template, loginArea);
+        on.Node<DisconnectUI.UIData>().Show(DisconnectUI.Template, loginArea);
         on.Node<SettingUI.UIData>().Show(SettingUI.Template, settingArea);
         on.Node<MessageUI.UIData>().Show(MessageUI.Template, messageArea);
         on.Node<AppScreenOrientation>().Run<AppScreenOrientationUpdate>();
     }
+
+    protected override void refresh(UIData root) => root.sub.v = AppData.instance.state.v switch
+    {
+        _ when !root.isOpen.v && root.isForceOpen.v != UIData.ForceOpenType.True => null,
+        AppData.State.Connect => root.sub.newOrOld<AfterLoginUI.UIData>(),
+        AppData.State.Disconnect => root.sub.newOrOld<DisconnectUI.UIData>(),
+        _ => root.sub.newOrOld<BeforeLoginUI.UIData>(),
+    };
 
     protected override void KeyReceived(KeyEvent key)
     {

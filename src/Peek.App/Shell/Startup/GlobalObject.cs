@@ -2,6 +2,7 @@ using Peek.Game;
 using Peek.Promotion.CrossAdsS;
 using Peek.Promotion.Images;
 using Peek.Shell.AppDataS;
+using Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
 
 namespace Peek.Shell;
 
@@ -18,6 +19,7 @@ public static class GlobalObject
         Toast.Template.Build(),
         new SceneObject("Image loader") { new ImageLoaderUpdate() },
         new SceneObject("Promotion") { new CrossAdsManagerUpdate() },
+        new SceneObject("Sign-in") { new FacebookLogin(), new AppDataPreferenceUpdate(), new AppDataUpdate() },
         AppLoginUI.Build(),
     });
 
@@ -29,6 +31,10 @@ public static class GlobalObject
     private static Template[] PooledViews =>
     [
         MessageUI.Template,
+        BeforeLoginUI.Template,
+        LoginPhoneFirebaseUI.Template,
+        AfterLoginUI.Template,
+        DisconnectUI.Template,
         SettingUI.Template,
         AboutUI.Template,
         PopUpRateUI.Template,

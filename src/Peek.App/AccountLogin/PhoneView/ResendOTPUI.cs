@@ -1,0 +1,100 @@
+using Peek.AccountLogin;
+using Peek.AccountLogin.LoginS;
+using Peek.AccountLogin.LoginS.StateS.PhoneS;
+
+namespace Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
+
+/// <summary>The button that has the one-time password sent again. Until it may be used, it is a line of text that counts down.</summary>
+public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
+{
+    public static readonly TxtLanguage txtResendOTP = new("Resend OTP", vi: "Gửi lại OTP");
+    public static readonly TxtLanguage txtWait = new("You will receive OTP code in", vi: "Bạn sẽ nhận được mã OTP trong");
+
+    private static readonly UIRectTransform waitRect = UIRectTransform.CreateFullRect(0, 0, 0, 0);
+    private static readonly UIRectTransform canRect = UIRectTransform.CreateFullRect(left: 190, right: 190, top: 0, bottom: 0);
+    private static readonly TextStyle WaitStyle = TextStyles.Body with { Weight = FontWeight.ExtraBold, Wraps = false };
+
+    private Button btnResend = null!;
+    private Image face = null!;
+    private Label tvResendOTP = null!;
+
+    /// <summary>False while a code is being verified, which keeps the button locked whatever the countdown says.</summary>
+    public bool IsAllowed
+    {
+        get;
+        set
+        {
+            field = value;
+            makeDirty();
+        }
+    }
+
+    public static SceneObject Build(UiRect rect, out ResendOTPUI view) => new("ResendOTPUI", rect)
+    {
+        new ResendOTPUI().As(out view),
+        Ui.Button("btnResendOTP", UiRect.Fill(), Palette.Orange, view.onClickBtnResendingOTP, out view.tvResendOTP)
+            .Naming(out view.btnResend)
+            .Naming(out view.face),
+    };
+
+    public void onClickBtnResendingOTP()
+    {
+        if (data?.resendOTPState is not { v: Can } state)
+        {
+            return;
+        }
+
+        state.Put(new Wait());
+        if (AppData.instance.OfflineLogin is not { PhoneNumber: not "" and var number, OTPStep: { } step })
+        {
+            return;
+        }
+
+        if (step.Route == RequestOTP.ServerSendOTP.SMS && AccountPhone.FormatPhoneNumberForVMG(number) != "")
+        {
+            AccountServer.GetOTP(number).Send();
+        }
+        else if (step is SendOTP { serverData.v: SendOTP.ServerData.Firebase { forceResendingToken.v: { } token } firebase })
+        {
+            // The new code belongs to a new verification, which must replace the stored one.
+            Device.Current.PhoneAuth.VerifyPhoneNumber(
+                AccountPhone.FormatPhoneNumber(number), StepGetDataPhoneNumber.PhoneAuthTimeoutMs, token, report => firebase.Take(report));
+        }
+    }
+
+    protected override void Declare(Reactions on)
+    {
+        on.Node<UIData>().Follow(resend => resend.resendOTPState);
+        on.Node<Wait>().Watch(wait => wait.time).Run<WaitUpdate>();
+        on.Node<Can>().Run<CanUpdate>();
+    }
+
+    protected override void refresh(UIData node)
+    {
+        var wait = node.resendOTPState.v as Wait;
+        face.IsEnabled = wait is null;
+        btnResend.IsInteractable = wait is null && IsAllowed;
+        (wait is null ? canRect : waitRect).set(btnResend.UiRect);
+        (tvResendOTP.Text, tvResendOTP.Style) = wait is null
+            ? (txtResendOTP.get(), TextStyles.OnColor)
+            : ($"{txtWait.get()} {TimeSpan.FromMilliseconds(Math.Round(wait.time.v * 1000.0)):mm\\:ss}", WaitStyle);
+    }
+
+    /// <summary>Whether the user must still wait.</summary>
+    public sealed class UIData : Data
+    {
+        public readonly VD<ResendOTPState> resendOTPState;
+
+        public UIData() => resendOTPState = new(this, Property.resendOTPState, new Wait());
+
+        public enum Property { resendOTPState }
+
+        /// <summary>Waiting, or free to ask again.</summary>
+        public abstract class ResendOTPState : Data
+        {
+            public enum Type { Wait, Can }
+
+            public abstract Type getType();
+        }
+    }
+}

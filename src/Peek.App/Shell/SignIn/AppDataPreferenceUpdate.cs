@@ -1,0 +1,122 @@
+using Peek.Game.GameUtils;
+using static Peek.Shell.AppDataS.AppData.State;
+
+namespace Peek.Shell.AppDataS;
+
+/// <summary>Keeps the user signed in across runs: it restores the saved user, and saves after each change of the sign-in state.</summary>
+public sealed class AppDataPreferenceUpdate : Component
+{
+    public const string UserPref = "UserPref";
+
+    private readonly Reactions table = new(static () => { });
+
+    /// <summary>Whether the user is kept as JSON under <see cref="UserPref"/>, rather than in binary form in a file.</summary>
+    public static bool UsePrefOrFile
+    {
+        get => !World.Single<Choice>().UsesFile;
+        set => World.Single<Choice>().UsesFile = !value;
+    }
+
+    private static IProtectedStorage Secrets => Device.Current.ProtectedStorage;
+
+    /// <summary>It ticks only while a change is unsaved.</summary>
+    private bool dirty { get => IsEnabled; set => IsEnabled = value; }
+
+    public static string GetUserDataPrefPath() => Path.Combine(Device.Current.PersistentFolder, "UserDataPref.dat");
+
+    protected override void Created()
+    {
+        var root = AppData.get();
+        if ((UsePrefOrFile ? ReadPref() : ReadFile()) is { } user)
+        {
+            root.user.Put(user);
+            root.state.Put(new Disconnect());
+        }
+        else if (root.state.v is NotLoad)
+        {
+            root.state.Put(new Offline());
+        }
+
+        dirty = false;
+        table.Node<AppData>().OnChange(changed => changed.state, _ => dirty = true);
+        root.addCallBack(table);
+    }
+
+    protected override void Tick() => SaveIfDirty();
+
+    protected override void Destroyed()
+    {
+        SaveIfDirty();
+        AppData.get().removeCallBack(table);
+    }
+
+    private static User? ReadPref()
+    {
+        if (JsonField.Parse(Secrets.Read(UserPref) ?? "") is not { Exists: true } json)
+        {
+            return null;
+        }
+
+        var user = new User();
+        user.parseJson(json, needAccount: true);
+        return user;
+    }
+
+    private static User? ReadFile()
+    {
+        try
+        {
+            if (File.ReadAllBytes(GetUserDataPrefPath()) is not { Length: > 0 } stored || Secrets.Unprotect(stored) is not { } packed)
+            {
+                return null;
+            }
+
+            using var reader = new BinaryReader(new MemoryStream(Utils.Decompress(packed)));
+            return Data.parseBinary(reader) as User;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The file is swapped in whole, so that a crash leaves the old user or the new.</summary>
+    private static void WriteFile(User? user)
+    {
+        var path = GetUserDataPrefPath();
+        File.WriteAllBytes(path + ".new", user is null ? [] : Secrets.Protect(Utils.Compress(Data.MakeBinary(user))));
+        File.Move(path + ".new", path, overwrite: true);
+    }
+
+    private void SaveIfDirty()
+    {
+        var (root, due) = (AppData.get(), dirty);
+        dirty = false;
+        if (!due || root.state.v is not (Connect or Offline))
+        {
+            return;
+        }
+
+        var user = root.state.v is Connect ? root.User : null;
+        try
+        {
+            if (UsePrefOrFile)
+            {
+                Secrets.Write(UserPref, user?.convertToJSON(needAccount: true).ToJsonString() ?? "");
+            }
+            else
+            {
+                WriteFile(user);
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Could not save the sign-in: {error.Message}");
+        }
+    }
+
+    private sealed class Choice
+    {
+        public bool UsesFile { get; set; }
+    }
+}

@@ -1,0 +1,32 @@
+using Peek.AccountLogin;
+
+namespace Peek.Sandbox;
+
+/// <summary>A state of the outside world that can be tried with one command.</summary>
+public sealed record Situation(string Name, string Description, Action<Servers> Arrange)
+{
+    public const string Default = "normal";
+
+    public static IReadOnlyList<Situation> All { get; } =
+    [
+        new(Default, "every server answers well", _ => { }),
+        new("vietnam", "the device is placed in Vietnam", servers => servers.Geolocation.Country = ("Vietnam", "VN")),
+        new("account-down", "the account server cannot be reached", servers => servers.Accounts.Trouble = Trouble.Down),
+        new("account-silent", "the account server never answers", servers => servers.Accounts.Trouble = Trouble.Silent),
+        new("account-refuses", "the account server refuses every request", servers => servers.Accounts.RefusesWith = 0),
+        new("revoked", "the saved sign-in is no longer valid", servers => servers.Accounts.RefusesWith = AccountServer.SignInRevoked),
+        new("facebook-cancel", "the Facebook dialog is cancelled", servers => servers.Graph.UserAgrees = false),
+    ];
+
+    public static string Usage => $"""
+        Opens the game against stand-in servers on this machine.
+
+        Usage: dotnet run --project tools/Peek.Sandbox -- [situation] [the game's options]
+
+        {string.Join('\n', All.Select(situation => $"  {situation.Name,-18}{situation.Description}"))}
+
+        """;
+
+    /// <summary>What the game is started with.</summary>
+    public IReadOnlyList<string> GameOptions { get; init; } = [];
+}
