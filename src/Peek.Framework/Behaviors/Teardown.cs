@@ -10,6 +10,9 @@ public static class Teardown
         {
             if (observer is ObjectPool.DespawnInterface view)
             {
+                // The view lives on for other nodes, and must not be reached through this one any more.
+                node.uiGameObject = node.uiGameObject == view.getSceneObject() ? null : node.uiGameObject;
+                node.haveTransformData = node.haveTransformData == view ? null : node.haveTransformData;
                 ObjectPool.normalDespawn(view);
             }
             else if (observer is Component { IsDestroyed: false } component)

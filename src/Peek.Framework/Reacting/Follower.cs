@@ -25,12 +25,12 @@ internal sealed class Follower(Reactions table, Visit visit, WrapProperty slot)
             if (followed.Except(held).FirstOrDefault() is { } gone)
             {
                 followed.Remove(gone);
-                table.Release(gone);
+                table.Release(gone, visit);
             }
             else if (held.Except(followed).FirstOrDefault() is { } come)
             {
                 followed.Add(come);
-                table.Hold(come);
+                table.Hold(come, visit);
             }
             else
             {

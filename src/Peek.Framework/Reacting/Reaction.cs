@@ -29,10 +29,10 @@ public sealed class Reaction<T>
     /// <summary>Also observes another node, such as a root.</summary>
     public Reaction<T> Observe(Func<T, Data?> other) => Step((node, visit) =>
     {
-        if (other(node) is { } found && found != node)
+        if (other(node) is { } found)
         {
-            visit.OnEnd(() => table.Release(found));
-            table.Hold(found);
+            visit.OnEnd(() => table.Release(found, visit));
+            table.Hold(found, visit);
         }
     });
 

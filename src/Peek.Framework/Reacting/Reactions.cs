@@ -15,8 +15,8 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
     private readonly List<Action<Visit>> steps = [];
     private readonly Dictionary<Data, Visit> visits = [];
 
-    /// <summary>How many steps want each node observed. Two ways may lead to the same node.</summary>
-    private readonly Dictionary<Data, int> holds = [];
+    /// <summary>The visits whose steps want each node observed. Two ways may lead to the same node.</summary>
+    private readonly Dictionary<Data, List<Visit>> holders = [];
 
     internal ValueChangeCallBack Observer => owner ?? this;
 
@@ -60,20 +60,35 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
 
     internal void Add(Action<Visit> step) => steps.Add(step);
 
-    internal void Hold(Data node)
+    internal void Hold(Data node, Visit holder)
     {
-        holds[node] = holds.GetValueOrDefault(node) + 1;
-        node.addCallBack(Observer);
+        if (!holders.TryGetValue(node, out var others))
+        {
+            // A node that the observer was bound to, or put on by hand, is not the table's to let go of.
+            if (!visits.ContainsKey(node))
+            {
+                holders[node] = [holder];
+                node.addCallBack(Observer);
+            }
+        }
+        else if (!LeadsTo(node, holder))
+        {
+            others.Add(holder);
+        }
     }
 
-    internal void Release(Data node)
+    internal void Release(Data node, Visit holder)
     {
-        if (--holds[node] == 0)
+        if (holders.TryGetValue(node, out var all) && all.Remove(holder) && all.Count == 0)
         {
-            holds.Remove(node);
+            holders.Remove(node);
             node.removeCallBack(Observer);
         }
     }
+
+    /// <summary>Whether the visit came about through the node. Were it to hold that node, each would keep the other for ever.</summary>
+    private bool LeadsTo(Data node, Visit visit) =>
+        visit.Node == node || (holders.TryGetValue(visit.Node, out var causes) && causes.Exists(cause => LeadsTo(node, cause)));
 }
 
 /// <summary>An observer's stay on one node: what it listens for, and what it must undo.</summary>

@@ -69,7 +69,7 @@ public sealed class PoolTests : IDisposable
     }
 
     [Fact]
-    public void Culling_halves_the_surplus_once_in_each_interval()
+    public void Culling_halves_the_surplus_at_the_start_and_then_once_in_each_interval()
     {
         var bin = Manage(new(BoxUI.NewTemplate(startAllocate: 12)) { cullExcessTemplates = true, cullInterval = 15 });
         var counts = new List<int> { bin.Count };
@@ -79,7 +79,7 @@ public sealed class PoolTests : IDisposable
             counts.Add(bin.Count);
         }
 
-        Assert.Equal([12, 8, 8, 6, 6, 5, 5], counts);
+        Assert.Equal([8, 8, 6, 6, 5, 5, 5], counts);
     }
 
     [Fact]
@@ -90,11 +90,7 @@ public sealed class PoolTests : IDisposable
         ObjectPool.managePoolBin(lasting);
         ObjectPool.managePoolBin(new(BoxUI.Template));
         var root = new Box();
-        app.Drive(root, on =>
-        {
-            on.Node<Box>().Follow(box => box.state);
-            on.Node<Box>().Show(BoxUI.Template);
-        });
+        app.Drive(root, on => on.Node<Box>().Follow(box => box.state).Show(BoxUI.Template));
         root.state.Put(new Box());
 
         app.World.Scenes.Load("Empty");
