@@ -65,7 +65,8 @@ public sealed class SpriteChoose : Component
     {
         var size = Screen.Current.Size;
         var aspect = Math.Max(size.X, size.Y) / Math.Min(size.X, size.Y);
-        var nearest = spriteRatios.Where(entry => entry is { width: > 0, height: > 0 }).MinBy(entry => Math.Abs(entry!.Aspect - aspect));
+        var nearest = spriteRatios.Where(entry => entry is { width: > 0, height: > 0 })
+            .MinBy(entry => Math.Abs(entry!.Aspect - aspect));
         if (nearest is not null && SceneObject.Get<Image>() is { } image)
         {
             (image.Picture, image.KeepsAspect) = (nearest.sprite, nearest.Aspect >= aspect);

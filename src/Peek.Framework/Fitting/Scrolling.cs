@@ -54,7 +54,8 @@ public sealed class ScrollViewContentSetHeight : Component
 
     protected override void LateTick()
     {
-        var keyboardShows = keyboardScroller is { ElapsedSeconds: < KeyboardScroller.TransitionSeconds } or { LastKeyboardHeight: not 0 };
+        var keyboardShows = keyboardScroller
+            is { ElapsedSeconds: < KeyboardScroller.TransitionSeconds } or { LastKeyboardHeight: not 0 };
         if (needSetHeight && !keyboardShows)
         {
             setHeight();

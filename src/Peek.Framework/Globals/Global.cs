@@ -43,7 +43,10 @@ public sealed class Global : Data
         coin = new(this, Property.coin, 0);
     }
 
-    public enum Property { networkReachability, deviceOrientation, screenOrientation, width, height, screenWidth, screenHeight, coin = 8 }
+    public enum Property
+    {
+        networkReachability, deviceOrientation, screenOrientation, width, height, screenWidth, screenHeight, coin = 8,
+    }
 
     public static Global get() => World.Single<Global>();
 

@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-/// <summary>Copies the device's state into <see cref="Global"/> in every frame, and keeps the flag <see cref="IsBlackScreen"/>.</summary>
+/// <summary>Copies the device's state into <see cref="Global"/> in every frame, and keeps <see cref="IsBlackScreen"/>.</summary>
 public sealed class GlobalUpdate : Component
 {
     private const int FramesAfterOverlay = 5;

@@ -9,7 +9,8 @@ public sealed class TxtLanguage : Data, IReadsAsAbsent
     public readonly LD<Locale> locales;
 
     public TxtLanguage(
-        string defaultTxt, string? vi = null, string? de = null, string? fr = null, string? pt = null, string? es = null, string? it = null)
+        string defaultTxt, string? vi = null,
+        string? de = null, string? fr = null, string? pt = null, string? es = null, string? it = null)
     {
         this.defaultTxt = new(this, Property.defaultTxt, defaultTxt);
         locales = new(this, Property.locales);

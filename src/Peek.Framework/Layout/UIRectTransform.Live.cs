@@ -79,7 +79,8 @@ public sealed partial class UIRectTransform
 
     public static void SetTitleTransform(Label? lbTitle) { }
 
-    public static bool Set(Data? data, UIRectTransform? uiRectTransform) => uiRectTransform is not null && OnView(data, uiRectTransform.set);
+    public static bool Set(Data? data, UIRectTransform? uiRectTransform) =>
+        uiRectTransform is not null && OnView(data, uiRectTransform.set);
 
     /// <summary>Answers the view's width.</summary>
     public static float SetPosX(Data? data, float posX) => OnView(data, rect => SetPosX(rect, posX)) ? RectOf(data)!.Size.X : 0;
@@ -87,11 +88,13 @@ public sealed partial class UIRectTransform
     /// <summary>Answers the view's height.</summary>
     public static float SetPosY(Data? data, float posY) => OnView(data, rect => SetPosY(rect, posY)) ? GetHeight(data) : 0;
 
-    public static float SetPosY(Data? data, UIRectTransform? originRect, float posY) => Set(data, originRect) ? SetPosY(data, posY) : 0;
+    public static float SetPosY(Data? data, UIRectTransform? originRect, float posY) =>
+        Set(data, originRect) ? SetPosY(data, posY) : 0;
 
     public static float GetHeight(Data? data) => RectOf(data)?.Size.Y ?? 0;
 
-    public static bool SetSiblingIndex(Data? data, int siblingIndex) => OnView(data, rect => rect.SceneObject.SiblingIndex = siblingIndex);
+    public static bool SetSiblingIndex(Data? data, int siblingIndex) =>
+        OnView(data, rect => rect.SceneObject.SiblingIndex = siblingIndex);
 
     public static bool SetSiblingIndexLast(Data? data) => SetSiblingIndex(data, int.MaxValue);
 
@@ -111,7 +114,8 @@ public sealed partial class UIRectTransform
     }
 
     /// <summary>The one fraction of the parent that both anchors and the pivot agree on, if they do.</summary>
-    private static float? Tie(float anchorMin, float anchorMax, float pivot) => anchorMin == pivot && anchorMax == pivot ? pivot : null;
+    private static float? Tie(float anchorMin, float anchorMax, float pivot) =>
+        anchorMin == pivot && anchorMax == pivot ? pivot : null;
 
     private static float? TieX(UiRect rect) => Tie(rect.AnchorMin.X, rect.AnchorMax.X, rect.Pivot.X);
 

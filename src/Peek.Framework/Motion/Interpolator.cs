@@ -14,9 +14,11 @@ public static class Interpolator
     public static float AccelerateDecelerateInterpolator(float start, float end, float t) =>
         (float)(start + (end - start) * (MathF.Cos((Clamp(t) + 1) * MathF.PI) / 2 + 0.5));
 
-    public static float AnticipateInterpolator(float start, float end, float t, float T) => Mix(start, end, Anticipate(Clamp(t), T));
+    public static float AnticipateInterpolator(float start, float end, float t, float T) =>
+        Mix(start, end, Anticipate(Clamp(t), T));
 
-    public static float OvershootInterpolator(float start, float end, float t, float T) => Mix(start, end, 1 - Anticipate(1 - Clamp(t), T));
+    public static float OvershootInterpolator(float start, float end, float t, float T) =>
+        Mix(start, end, 1 - Anticipate(1 - Clamp(t), T));
 
     public static float AnticipateOvershootInterpolator(float start, float end, float t, float tension, float extraTension) =>
         Mix(start, end, t < 0.5f ? Anticipate(GetBoundTime(t), tension) / 2 : 1 - Anticipate(GetBoundTime(t), extraTension) / 2);
@@ -35,12 +37,15 @@ public static class Interpolator
         return Mix(start, end, 8 * fromApex * fromApex + apex);
     }
 
-    public static float CycleInterpolator(float start, float end, float t, int cycle) => Mix(start, end, MathF.Sin(cycle * MathF.Tau * Clamp(t)));
+    public static float CycleInterpolator(float start, float end, float t, int cycle) =>
+        Mix(start, end, MathF.Sin(cycle * MathF.Tau * Clamp(t)));
 
-    public static float HesitateInterpolator(float start, float end, float t) => Mix(start, end, (MathF.Pow(2 * Clamp(t) - 1, 3) + 1) / 2);
+    public static float HesitateInterpolator(float start, float end, float t) =>
+        Mix(start, end, (MathF.Pow(2 * Clamp(t) - 1, 3) + 1) / 2);
 
     /// <summary>Eases in and out, with flat tangents at both ends.</summary>
-    public static float AnimationCurvePolator(float start, float end, float t) => Mix(start, end, Clamp(t) * Clamp(t) * (3 - 2 * Clamp(t)));
+    public static float AnimationCurvePolator(float start, float end, float t) =>
+        Mix(start, end, Clamp(t) * Clamp(t) * (3 - 2 * Clamp(t)));
 
     /// <summary>There and back.</summary>
     public static float BounceLinearPolator(float start, float end, float t) => Mix(start, end, GetBoundTime(t));

@@ -40,5 +40,10 @@ internal sealed class Follower(Reactions table, Visit visit, WrapProperty slot)
     }
 
     private List<Data> HeldNodes() =>
-        [.. Enumerable.Range(0, slot.getValueCount()).Select(slot.getValue).Select(value => value is IReferenceData reference ? reference.Node : value).OfType<Data>()];
+    [
+        .. Enumerable.Range(0, slot.getValueCount())
+            .Select(slot.getValue)
+            .Select(value => value is IReferenceData reference ? reference.Node : value)
+            .OfType<Data>(),
+    ];
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Peek.Framework.CheckIpAddressS.NotS;
 
 /// <summary>The question is on its way.</summary>
@@ -30,7 +28,8 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
 
         var (settings, preferences) = (Settings.instance, Device.Current.Preferences);
         var answer = request.IsNetworkError ? preferences.GetString(Prefs.LocalizationIPAddress) : request.Text;
-        if (Read(answer) is not var (country, countryCode))
+        var json = JsonField.Parse(answer);
+        if (json["country"].Text is not { } country || json["countryCode"].Text is not { } countryCode)
         {
             settings.ipAddressCountry.v = DeviceLanguage.Unknown;
             node.findDataInParent<Not>()?.sub.Ensure<Retry>();
@@ -50,20 +49,6 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
     protected override bool isShouldDisableUpdate() => false;
 
     protected override void update(Request node) => startRoutine(ref requestRoutine, TaskRequest());
-
-    private static (string Country, string Code)? Read(string answer)
-    {
-        try
-        {
-            using var json = JsonDocument.Parse(answer);
-            var (country, code) = (json.RootElement.GetProperty("country"), json.RootElement.GetProperty("countryCode"));
-            return (country.GetString(), code.GetString()) is ({ } name, { } letters) ? (name, letters) : null;
-        }
-        catch (Exception error) when (error is JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
 }
 
 /// <summary>Waits, then asks again as soon as there is a network.</summary>

@@ -24,7 +24,8 @@ public sealed class ToastData : Data
 
     public ToastMessage? Head => messages.vs.FirstOrDefault();
 
-    public void addMessage(string message) => messages.Append(new ToastMessage { toastIndex = { v = maxIndex.v++ }, message = { v = message } });
+    public void addMessage(string message) =>
+        messages.Append(new ToastMessage { toastIndex = { v = maxIndex.v++ }, message = { v = message } });
 }
 
 /// <summary>One toast.</summary>

@@ -10,18 +10,17 @@ public sealed class ToastMessageUI : UIBehavior<ToastMessageUI.UIData>
     internal static readonly UIRectTransform HideRect = CreateRect(-5000);
     internal static readonly UIRectTransform ShowRect = CreateRect(25);
 
+    private static readonly TextStyle OneLine = TextStyles.Body with { Size = 22, Wraps = false };
+    private static readonly BoxPicture Pill = new(Height / 2 - 1, Palette.Cream) { Outline = Palette.Ink, OutlineWidth = 2.5f };
+
     private UiRect toastMessageContainer = null!;
     private Label tvMessage = null!;
 
-    public static Template<ToastMessageUI> Template { get; } = new(() => new(nameof(ToastMessageUI), UiRect.Pinned(Anchor.Bottom, Width, Height))
+    public static Template<ToastMessageUI> Template { get; } = new(() => new(nameof(ToastMessageUI), BarAt(0))
     {
         new ToastMessageUI().As(out var view),
-        Ui.Picture("Container", UiRect.Centered(0, Height).As(out view.toastMessageContainer), new BoxPicture(Height / 2 - 1, Palette.Cream)
-        {
-            Outline = Palette.Ink,
-            OutlineWidth = Ui.OutlineWidth / 2,
-        }),
-        Ui.Text("tvMessage", UiRect.Fill(Padding, Padding, 0, 0), TextStyles.Body with { Size = 22, Wraps = false }, out view.tvMessage),
+        Ui.Picture("Container", UiRect.Centered(0, Height).As(out view.toastMessageContainer), Pill),
+        Ui.Text("tvMessage", UiRect.Fill(Padding, Padding, 0, 0), OneLine, out view.tvMessage),
     });
 
     /// <summary>Moves the bar and, given a message, puts it on the bar and draws the bar close round it.</summary>
@@ -44,7 +43,9 @@ public sealed class ToastMessageUI : UIBehavior<ToastMessageUI.UIData>
         on.Node<Disappear>().Run<DisappearUpdate>();
     }
 
-    private static UIRectTransform CreateRect(float bottomY) => UIRectTransform.Of(UiRect.Pinned(Anchor.Bottom, Width, Height, y: bottomY));
+    private static UIRectTransform CreateRect(float bottomY) => UIRectTransform.Of(BarAt(bottomY));
+
+    private static UiRect BarAt(float bottomY) => UiRect.Pinned(Anchor.Bottom, Width, Height, y: bottomY);
 
     /// <summary>What the bar is asked to show, and how far it has come with that.</summary>
     public sealed class UIData : Data

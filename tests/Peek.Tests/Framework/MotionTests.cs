@@ -47,7 +47,8 @@ public sealed class MotionTests : IDisposable
     }
 
     [Fact]
-    public void The_quad_bound_time_jumps_after_a_quarter() => Assert.Equal((0.5f, 1.4f), (GetQuadBoundTime(0.25f), GetQuadBoundTime(0.3f)));
+    public void The_quad_bound_time_jumps_after_a_quarter() =>
+        Assert.Equal((0.5f, 1.4f), (GetQuadBoundTime(0.25f), GetQuadBoundTime(0.3f)));
 
     [Theory]
     [InlineData(true, 0.9f)]
