@@ -75,7 +75,7 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         var answer = request.Json;
         if (!request.Succeeded || answer["status"].Int is not (null or AccountServer.Success))
         {
-            Fail(node, txtNoInternetConnection.get());
+            Fail(node, txtNoInternetConnection);
         }
         else if (answer["status"].Int is null || answer["data"].Bool is not { } bySms)
         {
@@ -95,27 +95,30 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         var answer = request.Json;
         if (!request.Succeeded)
         {
-            Fail(node, txtNoInternetConnection.get());
+            Fail(node, txtNoInternetConnection);
         }
-        else if (answer["status"].Int is var status and not AccountServer.Success)
-        {
-            Fail(node, status is null ? null : Explain(answer["error"]));
-        }
-        else
+        else if (answer["status"].Int == AccountServer.Success)
         {
             HandOver(node, new SendOTP.ServerData.SMS());
         }
+        else if (answer["status"].Int is not null && answer["error"]["code"].Text is { } code)
+        {
+            Fail(node, Explain(code), Explain(code) is null ? answer["error"]["message"].Text : null);
+        }
+        else
+        {
+            Fail(node);
+        }
     }
 
-    private static string? Explain(JsonField error) => error["code"].Text switch
+    private static TxtLanguage? Explain(string code) => code switch
     {
-        null => null,
-        "120" => txtErrorCode120.get(),
-        "121" => txtErrorCode121.get(),
-        "122" => txtErrorCode122.get(),
-        "125" => txtErrorCode125.get(),
-        "126" => txtErrorCode126.get(),
-        _ => error["message"].Text,
+        "120" => txtErrorCode120,
+        "121" => txtErrorCode121,
+        "122" => txtErrorCode122,
+        "125" => txtErrorCode125,
+        "126" => txtErrorCode126,
+        _ => null,
     };
 
     private static void HandOver(RequestOTP node, SendOTP.ServerData serverData)
@@ -125,13 +128,10 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         node.findDataInParent<StepGetDataPhoneNumber>()?.sub.Put(entry);
     }
 
-    private static void Fail(RequestOTP node, string? message = null)
+    private static void Fail(RequestOTP node, TxtLanguage? ours = null, string? servers = null)
     {
         node.state.v = State.Fail;
-        if (!string.IsNullOrEmpty(message))
-        {
-            LoginMessage.Show(message);
-        }
+        LoginMessage.Show(ours, servers);
     }
 
     private void Verified(PhoneVerification report)

@@ -160,7 +160,7 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
     private static void RefusePhone(StepLogin node, Login login, JsonField error)
     {
         var message = error["message"].Text;
-        LoginMessage.Show(string.IsNullOrEmpty(message) ? txtLoginWithPhoneFailed.get() : message);
+        LoginMessage.Show(txtLoginWithPhoneFailed, message);
         if (node.subData.v is SubData.SMS)
         {
             returnToSendOTPSMS(node, message is not null && int.TryParse(error["code"].Text, out var code) ? code : 0);

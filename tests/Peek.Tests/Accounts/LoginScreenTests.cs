@@ -1,0 +1,175 @@
+using CsCheck;
+using Peek.AccountLogin.LoginS.StateS.PhoneS;
+using Peek.Shell.AppDataS;
+using static Peek.AccountLogin.LoginS.StateS.StateFail;
+using static Peek.Driver.SigningIn;
+using static Peek.Shell.AppDataS.AppData.State.Type;
+
+namespace Peek.Tests.Accounts;
+
+/// <summary>The login screen and the attempts that it starts, against servers that misbehave.</summary>
+public sealed class LoginScreenTests
+{
+    private const string Expired = """{"status":0,"error":{"code":"125","message":"Too late"}}""";
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("0121234567", "Phone number is not valid.")]
+    public void ANumberThatCannotBeRightStartsNothing(string number, string? told)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin().AskForCode(number);
+        Assert.Equal(told, app.Dialog);
+        Assert.Empty(app.Requests);
+    }
+
+    [Fact]
+    public void TheEnterKeyAsksAndConfirms()
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Tap("edtPhone").Type("091 234-5678").Press(Key.Return).Wait(0.3f);
+        Assert.False(app.CanUse("btnSendOTP"));
+        Assert.Contains(
+            $"ENTER OTP CODE\n<size=40><color=#FFFFFF>The OTP code has been sent to the phone number </color>{SmsNumber}</size>", app.Texts);
+        app.Tap("edtOTP").Type("123456").Press(Key.Return).Wait(0.3f);
+        Assert.Equal(Connect, app.State);
+        Assert.Contains(app.LogLines, line => line.Message == "edtPhone: OnEndEdit: ***678; KeyboardDone");
+    }
+
+    [Theory]
+    [InlineData("/check-default-login", 500, """{"status":1,"data":true}""", AccountsApp.NoInternet)]
+    [InlineData("/check-default-login", 200, """{"status":0}""", AccountsApp.NoInternet)]
+    [InlineData("/check-default-login", 200, """{"status":"1","data":true}""", null)]
+    [InlineData("/check-default-login", 200, """{"status":1,"data":1}""", null)]
+    [InlineData("/get-otp-vmg", 404, """{"status":1}""", AccountsApp.NoInternet)]
+    [InlineData("/get-otp-vmg", 200, """{"status":0,"error":{"code":122,"message":"A number"}}""", null)]
+    [InlineData("/get-otp-vmg", 200, """{"error":{"code":"122"}}""", null)]
+    [InlineData("/get-otp-vmg", 200, "<html>", null)]
+    public void AFailedRequestForACodeLeavesEveryWayOpen(string path, int status, string answer, string? told)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Network.On(path).Answer(answer, status).After(seconds: 1);
+        app.AskForCode(SmsNumber);
+        Assert.False(app.CanUse("btnRequestOTP") || app.CanUse("btnLoginFacebook"));
+        Assert.Equal(told, app.Wait(1).Dialog);
+        Assert.True(app.CanUse("btnRequestOTP") && app.CanUse("btnLoginFacebook"));
+    }
+
+    [Theory]
+    [InlineData(SmsNumber, 500, Expired, null, "code", null)]
+    [InlineData(SmsNumber, 200, "<html>", null, "number", Reason.RequestLoginFail)]
+    [InlineData(SmsNumber, 200, Expired, "Too late", "number", null)]
+    [InlineData(SmsNumber, 200, """{"status":0,"error":{"code":125,"message":"Too late"}}""", "Too late", "code", null)]
+    [InlineData(SmsNumber, 200, """{"status":-2,"error":{"code":"125"}}""", "Login with phone failed", "code", null)]
+    [InlineData(FirebaseNumber, 500, Expired, null, "number", Reason.RequestLoginFail)]
+    [InlineData(FirebaseNumber, 200, Expired, "Too late", "number", Reason.ServerReturnFail)]
+    public void APhoneLoginThatFailsGoesBackAsFarAsItMust(string number, int status, string answer, string? told, string step, Reason? reason)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Network.On(request => request.Path.Contains("login-by-phone")).Answer(answer, status);
+        app.AskForCode(number).ConfirmCode("123456");
+        Assert.Equal((told, step, reason), (app.Dialog, app.PhoneStep, app.Failure));
+        Assert.Empty(app.Toasts);
+    }
+
+    [Theory]
+    [InlineData("/loginbysignalv3", """{"status":-2}""", Reason.ServerReturnFail, "Login failed")]
+    [InlineData("/loginbysignalv3", "<html>", Reason.RequestLoginFail, null)]
+    [InlineData(null, "", Reason.GetFacebookDataFail, null)]
+    public void AFacebookLoginThatFailsOrIsCancelledUnlocksTheScreen(string? path, string answer, Reason reason, string? toast)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Facebook.Visitor = path is null ? null : app.Facebook.Visitor;
+        app.Network.On(path ?? "/unused").Answer(answer);
+        app.LogInWithFacebook();
+        Assert.Equal((reason, toast, true), (app.Failure, app.Toasts.SingleOrDefault(), app.CanUse("btnLoginFacebook")));
+        Assert.Contains("Login with Facebook", app.Texts);
+    }
+
+    [Theory]
+    [InlineData("btnLoginGoogle", "/unused", "Login with Facebook", 0)]
+    [InlineData("btnLoginFacebook", "/me", "Retrieving Facebook account data ...", 1)]
+    [InlineData("btnLoginFacebook", "/loginbysignalv3", "Logging in with your Facebook account ...", 1)]
+    public void AnAttemptThatGetsNowhereEndsAfterFiveMinutes(string button, string silent, string label, int requests)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Network.On(silent).Never();
+        app.Tap(button).Idle(298);
+        Assert.Contains(label, app.Texts);
+        Assert.False(app.CanUse("btnLoginGoogle") || app.CanUse("edtPhone"));
+        app.Idle(3);
+        Assert.Equal((true, true, requests), (app.Failure is not null, app.CanUse("edtPhone"), app.RequestsTo(silent).Count));
+    }
+
+    [Theory]
+    [InlineData(SmsNumber, "/check-default-login")]
+    [InlineData(SmsNumber, "/login-by-phone-v2")]
+    [InlineData(FirebaseNumber, ":sendVerificationCode")]
+    [InlineData(FirebaseNumber, ":signInWithPhoneNumber")]
+    public void ClosingTheScreenDropsTheAttemptAndItsLateAnswer(string number, string slow)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Network.On(slow).Answer("""{"status":1}""", slow[0] == ':' ? 400 : 200).After(seconds: 3);
+        if (app.AskForCode(number).PhoneStep == "code")
+        {
+            app.ConfirmCode("123456");
+        }
+
+        Assert.EndsWith(slow, app.Requests[^1].Path);
+        app.Back().Wait(4);
+        Assert.Equal((false, true, null), (app.Shows("BeforeLoginUI"), app.SignIn.OfflineLogin?.IsIdle, app.Dialog));
+        Assert.Empty(app.Toasts);
+        Assert.Equal("", app.OpenLoginArea().Find<TextField>("edtPhone").Text);
+    }
+
+    [Fact]
+    public void FromTheCodeTheUserCanGoBackCancelOrTakeAnotherWay()
+    {
+        using var app = TestApp.WithAccounts().ShowLoggingIn();
+        Assert.Contains($"Logging in to the server by phone number: {SmsNumber}", app.Texts);
+        Assert.False(app.Shows("btnBackOTP"));
+        app.Tap("btnCancel").Tap("btnRequestOTP").Idle(30).Tap("edtOTP").Type("12").Tap("btnBackOTP");
+        Assert.Equal(SmsNumber, app.Find<TextField>("edtPhone").Text);
+
+        app.Tap("btnRequestOTP").Wait(0.3f);
+        Assert.Equal("", app.Find<TextField>("edtOTP").Text);
+        Assert.Contains("You will receive OTP code in 00:59", app.Texts);
+        Assert.Equal(Connect, app.LogInWithFacebook().State);
+    }
+
+    [Fact]
+    public void ANumberThatThePhoneVerifiesByItselfNeedsNoTyping()
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Network.On(":signInWithPhoneNumber").Answer("""{"localId":"7","idToken":"t"}""").After(seconds: 1);
+        app.AskForCode(FirebaseNumber);
+        ((SendOTP.ServerData.Firebase)SendOTP.Find()!.serverData.v!).Take(new PhoneVerification.Completed(new("session", "read")));
+        Assert.Contains($"Firebase is confirming the otp for phone numbers: {FirebaseNumber}", app.Step(2).Texts);
+        Assert.Equal(Connect, app.Wait(1.5f).State);
+    }
+
+    [Fact]
+    public void NoTappingAndNoAnswerBreaksTheLoginAreaOrLeavesAWorkerBehind() => Gen.Int.Sample(
+        seed =>
+        {
+            var random = new Random(seed);
+            using var app = TestApp.WithAccounts().ShowLogin();
+            string[] rubbish = ["", "null", "[]", "{}", """{"status":1}""", """{"status":-2}""", Expired, """{"\ud800":1,"status":"\ud800"}"""];
+            app.Network.On(_ => random.Next(6) == 0).Answer(_ => new(200, System.Text.Encoding.UTF8.GetBytes(random.GetItems(rubbish, 1)[0])));
+            app.Network.On(_ => random.Next(9) == 0).Fail().After(seconds: 2);
+            for (var move = 0; move < 150; move++)
+            {
+                app.Find<AppLoginUI>().onClickBtnOpen();
+                var controls = app.Step().FindAll<Control>().Where(found => found.SceneObject.GetInParents<AppLoginUI>() is not null);
+                var control = random.GetItems([.. controls], 1)[0];
+                app.Tap(control).Press(Key.A, command: true).Type(random.Next(2) == 0 ? SmsNumber : FirebaseNumber).Step(random.Next(12));
+                app.SignIn.state.v = app.State == Connect && random.Next(9) == 0 ? new AppData.State.Disconnect() : app.SignIn.state.v;
+            }
+
+            app.SignIn.state.Put(new AppData.State.Offline());
+            Assert.Equal(
+                ["Sign-in", "AppDataS.ClientOfflineStateUpdate", "LoginS.LoginUpdate", "LoginS.StateS.NoneUpdate"],
+                app.Step().Find("Sign-in").SelfAndDescendants().Select(worker => worker.Name));
+        },
+        iter: 8,
+        threads: 1);
+}

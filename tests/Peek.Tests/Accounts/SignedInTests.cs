@@ -1,0 +1,157 @@
+using System.Text;
+using Peek.App;
+using Peek.Shell.AppDataS;
+using static Peek.AccountLogin.LoginS.StateS.StateFail;
+using static Peek.Driver.SigningIn;
+using static Peek.Shell.AppDataS.AppData.State.Type;
+
+namespace Peek.Tests.Accounts;
+
+/// <summary>A sign-in's later life: it is saved, renewed, shown and ended.</summary>
+public sealed class SignedInTests
+{
+    private static readonly TestSetup FileMode = new()
+    {
+        App = LumoraPeek.Definition with
+        {
+            BeforeFirstScene = (() => AppDataPreferenceUpdate.UsePrefOrFile = false) + LumoraPeek.Definition.BeforeFirstScene,
+        },
+    };
+
+    [Theory]
+    [InlineData(null, Offline)]
+    [InlineData("", Offline)]
+    [InlineData("{not json", Offline)]
+    [InlineData("{}", Disconnect)]
+    public void AStartRestoresAnyJsonAndRewritesNothing(string? saved, AppData.State.Type state)
+    {
+        using var app = TestApp.WithAccounts(new() { Arrange = saved is null ? null : starting => starting.Storage.Secrets["UserPref"] = saved });
+        Assert.Equal((state, saved), (app.State, app.Saved));
+    }
+
+    [Fact]
+    public void AChangeInTheLastMomentIsSaved()
+    {
+        using var app = TestApp.WithAccounts().ShowReLogin();
+        app.SignIn.logout();
+        Assert.Equal(Offline, app.Restart().State);
+    }
+
+    [Fact]
+    public void TheFileIsSealedAndATamperedOneMeansSignedOut()
+    {
+        using var app = TestApp.WithAccounts(FileMode).ShowAccount().RestartToHome();
+        var path = AppDataPreferenceUpdate.GetUserDataPrefPath();
+        var stored = File.ReadAllBytes(path);
+        Assert.Equal((Connect, null), (app.State, app.Saved));
+        Assert.Contains(SecretKey, Encoding.UTF8.GetString(Peek.Game.GameUtils.Utils.Decompress(app.Storage.Unprotect(stored)!)));
+
+        app.OpenLoginArea().Tap("btnLogOut").Wait(0.3f);
+        Assert.Empty(File.ReadAllBytes(path));
+        stored[^1] ^= 1;
+        File.WriteAllBytes(path, stored);
+        Assert.Equal(Offline, app.Restart().State);
+    }
+
+    [Fact]
+    public void AFailedWriteIsLogged()
+    {
+        using var app = TestApp.WithAccounts(FileMode);
+        Directory.CreateDirectory(AppDataPreferenceUpdate.GetUserDataPrefPath());
+        Assert.Equal(Connect, app.ShowAccount().State);
+        Assert.Contains(app.LogLines, line => line.Level == LogLevel.Error && line.Message.StartsWith("Could not save the sign-in"));
+    }
+
+    [Theory]
+    [InlineData("""{"status":1,"data":{"full_name":"New"}}""", Connect, null, null)]
+    [InlineData("""{"status":-2}""", Offline, null, null)]
+    [InlineData("""{"status":0}""", Disconnect, Reason.ServerReturnFail, "Login failed")]
+    [InlineData("""{"status":1}""", Disconnect, Reason.RequestLoginFail, null)]
+    [InlineData("""{"status":"1","data":{}}""", Disconnect, Reason.RequestLoginFail, null)]
+    public void TheRenewalsAnswerDecidesTheSignIn(string answer, AppData.State.Type state, Reason? reason, string? toast)
+    {
+        using var app = TestApp.WithAccounts().ShowAccount();
+        app.Network.On("/user/detail").Answer(answer).After(seconds: 12);
+        app.Restart().Idle(13);
+        Assert.Equal((state, reason, toast), (app.State, app.Failure, app.Toasts.SingleOrDefault()));
+        var saved = app.Saved!;
+        Assert.Equal((state != Offline, state == Connect), (saved.Contains(SecretKey), saved.Contains("New")));
+    }
+
+    [Fact]
+    public void AFailedRenewalIsRepeatedEveryMinuteAndWhenTheNetworkChanges()
+    {
+        using var app = TestApp.WithAccounts().ShowLogin().LogInWithFacebook();
+        app.Network.On("/user/detail").Status(503);
+        int AttemptsAfter(int seconds) => app.Idle(seconds).RequestsTo("/user/detail").Count;
+
+        app.Restart();
+        Assert.Equal([1, 2], [AttemptsAfter(58), AttemptsAfter(4)]);
+        app.Network.Reachability = NetworkReachability.ViaCarrier;
+        Assert.Equal([3, 3], [AttemptsAfter(2), AttemptsAfter(55)]);
+        app.Clock.Advance(TimeSpan.FromDays(-1));
+        Assert.Equal(4, AttemptsAfter(6));
+        Assert.Single(app.Facebook.Logins);
+    }
+
+    [Fact]
+    public void TheReLoginScreenClosesOverARunningRenewalAndLogsOutWithoutTheServer()
+    {
+        using var app = TestApp.WithAccounts().ShowReLogin();
+        app.Network.On("/user/detail").Never();
+        Assert.False(app.Tap("btnRetry").Shows("btnRetry"));
+        Assert.Equal((false, Disconnect), (app.Back().Wait(0.3f).Shows("DisconnectUI"), app.State));
+        Assert.True(app.OpenLoginArea().Tap("btnLogOut").Shows("BeforeLoginUI"));
+        Assert.Empty(app.RequestsTo("/user/logout"));
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(60, 15)]
+    public void ALogOutEndsWithAnyAnswerOrAfterFifteenSecondsAndLeavesFacebookToo(int answerSeconds, int seconds)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin().LogInWithFacebook();
+        app.Network.On("/user/logout").Status(500).After(answerSeconds);
+        app.Tap("btnLogOut").Tap("btnLogOut").Wait(seconds - 0.5f);
+        Assert.Contains("Logging out", app.Texts);
+        Assert.Contains(SecretKey, app.Saved);
+        app.Wait(1);
+        Assert.Equal((Offline, "", null), (app.State, app.Saved, app.Facebook.CurrentToken));
+        Assert.Single(app.RequestsTo("/user/logout"));
+    }
+
+    [Theory]
+    [InlineData(Connect)]
+    [InlineData(Disconnect)]
+    public void ARecycledScreenShowsNothingOfTheLastUser(AppData.State.Type state)
+    {
+        using var app = TestApp.WithAccounts().ShowReLogin();
+        app.Network.On("/face.png").Answer(app.Window.CapturePng(new()));
+        app.SignIn.User.Profile.avatar.v = "https://accounts.test/face.png";
+        void Enter() => app.SignIn.state.Put<AppData.State>(state == Connect ? new AppData.State.Connect() : new AppData.State.Disconnect());
+        Enter();
+        app.Step().WaitForPicture().Back().Wait(0.3f);
+
+        app.SignIn.user.Put(new User());
+        Enter();
+        app.OpenLoginArea().Wait(1);
+        Assert.IsType<SvgPicture>(app.Find<Image>("imgAvatar").Picture);
+        Assert.DoesNotContain("Nguyễn Thu Hà", app.Texts);
+    }
+
+    [Theory]
+    [InlineData("en", 1280, 720, "Phone number: 0912345678")]
+    [InlineData("vi", 1024, 768, "Số điện thoại: 0912345678")]
+    [InlineData("vi", 1680, 720, "Số điện thoại: 0912345678")]
+    public void EveryScreenHasRoomForItsTextsAndANamelessUserGoesByNumber(string language, int width, int height, string name)
+    {
+        using var app = TestApp.WithAccounts(new() { ScreenSize = new(width, height), Preferences = saved => saved.Set("Language", language) });
+        foreach (var show in new Func<TestApp>[] { app.ShowLogin, app.ShowCodeEntry, app.ShowLoggingIn, app.ShowAccount, app.ShowReLogin })
+        {
+            Assert.Empty(show().FindAll<Label>().Where(label => label.Overflows).Select(label => label.Text));
+        }
+
+        app.SignIn.User.Profile.full_name.v = "";
+        Assert.Contains(name, app.Step().Texts);
+    }
+}
