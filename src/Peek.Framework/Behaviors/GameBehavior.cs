@@ -43,7 +43,17 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
     /// <summary>Forgets the bound node, if it is this one.</summary>
     public void setDataNull(Data removeData) => data = data == removeData ? null : data;
 
-    public virtual void onAddCallBack(Data node) => Table.onAddCallBack(node);
+    public virtual void onAddCallBack(Data node)
+    {
+        if (node == data || Table.Expects(node))
+        {
+            Table.onAddCallBack(node);
+        }
+        else
+        {
+            Log.Error($"Don't process: {node}; {this}");
+        }
+    }
 
     public virtual void onRemoveCallBack(Data node, bool isHide)
     {

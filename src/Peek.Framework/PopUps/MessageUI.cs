@@ -35,8 +35,8 @@ public sealed class MessageUI : UIBehavior<MessageUI.UIData>, IClosable
         Ui.Panel(1000, 600).With(
             Ui.Title(out view.tvTitle),
             Ui.Text("tvMessage", UiRect.Fill(left: 70, right: 70, top: 90, bottom: 210), TextStyles.Body, out view.tvMessage),
-            Ui.Button("btnClose", UiRect.Centered(390, 120, y: ButtonY), Palette.Leaf, view.onClickBtnClose, out view.tvBtn).As(out view.btnClose),
-            Ui.Button("btnYes", UiRect.Centered(390, 120, ButtonSpread, ButtonY), Palette.Orange, view.onClickBtnYes, out view.tvYes).As(out view.btnYes)),
+            Ui.Button("btnClose", UiRect.Centered(390, 120, y: ButtonY), Palette.Blue, view.onClickBtnClose, out view.tvBtn).As(out view.btnClose),
+            Ui.Button("btnYes", UiRect.Centered(390, 120, ButtonSpread, ButtonY), Palette.Leaf, view.onClickBtnYes, out view.tvYes).As(out view.btnYes)),
     });
 
     public void onClickBtnClose() => Answer(data?.action.v);

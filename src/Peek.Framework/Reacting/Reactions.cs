@@ -13,6 +13,7 @@ namespace Peek.Framework;
 public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null) : ValueChangeCallBack
 {
     private readonly List<Action<Visit>> steps = [];
+    private readonly List<Type> rows = [];
     private readonly Dictionary<Data, Visit> visits = [];
 
     /// <summary>The visits whose steps want each node observed. Two ways may lead to the same node.</summary>
@@ -25,7 +26,11 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
 
     /// <summary>Starts the row for the nodes that are a <typeparamref name="T"/>.</summary>
     public Reaction<T> Node<T>()
-        where T : Data => new(this);
+        where T : Data
+    {
+        rows.Add(typeof(T));
+        return new(this);
+    }
 
     public void onAddCallBack(Data data)
     {
@@ -55,6 +60,9 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
             visit.Tell(wrapProperty);
         }
     }
+
+    /// <summary>Whether the table led to the node or has a row for it.</summary>
+    internal bool Expects(Data node) => holders.ContainsKey(node) || rows.Exists(row => row.IsInstanceOfType(node));
 
     internal void Changed() => changed();
 

@@ -7,7 +7,7 @@ public sealed class LinkTests
     [InlineData(" HTTP://lumora.example", "http://lumora.example/")]
     [InlineData("mailto:hello@lumora.example?subject=Hi there", "mailto:hello@lumora.example?subject=Hi%20there")]
     [InlineData("tel:+84123", "tel:+84123")]
-    [InlineData("market://details?id=example.lumora.peek", "https://store.lumora.example/apps/details?id=example.lumora.peek")]
+    [InlineData("market://details?id=example.lumora.peek", "https://store.lumora.example/store/apps/details?id=example.lumora.peek")]
     [InlineData("file:///etc/passwd", null)]
     [InlineData("/bin/sh", null)]
     [InlineData("javascript:alert(1)", null)]
