@@ -39,7 +39,7 @@ internal static class HomeScene
             Drawing("Title", "home/title", 0, 3.85f),
             Drawing("Mascot", "home/mascot", -3.7f, -3.6f, scale: 0.55f),
         },
-        RoundButton(TapNames.Setting, "info", scale: 0.88f).Having(new ScreenPin(Anchor.TopRight, -2.3f, -0.89f)),
+        RoundButton(TapNames.Setting, "info", scale: 0.88f).Having(new ScreenPin(Anchor.TopRight, -2.35f, -0.94f)),
         Board(
             "Screen Setting",
             "game/board",

@@ -46,12 +46,12 @@ internal sealed class TopBar
             new SceneObject("Alarm", Placement.At(-3.86f, 0.06f))
             {
                 new Animator(Warning),
-                Drawing("Glow", "game/glow", scale: 0.65f),
+                Drawing("Glow", "game/glow", scale: 0.47f),
                 Drawing("Clock", "game/clock", scale: 0.9f),
             }).Having(new SliderFillAmount { bar = fill });
         Hint = Button(TapNames.Hint, 5.7f, MiddleY, new(ButtonSize)).Having(new Animator(Pulse)).With(
             Drawing("Too Dear", "buttons/hint-off", scale: ButtonScale),
-            Drawing("Glow", "game/glow", scale: 0.85f),
+            Drawing("Glow", "game/glow", scale: 0.67f),
             Drawing(Face, "buttons/hint", scale: ButtonScale));
         Root = new SceneObject("UI_Game")
         {

@@ -30,10 +30,10 @@ internal static class Effects
     };
 
     private static readonly Spray Popper = new(
-        Count: 44, Scale: 0.95f, LifeSeconds: 3.5f, "game/confetti-1", "game/confetti-2", TinyStar, "game/confetti-4")
+        Count: 52, Scale: 1.5f, LifeSeconds: 3.5f, "game/confetti-1", "game/confetti-2", TinyStar, "game/confetti-4")
     {
         EmitSeconds = 0.45f,
-        Reach = (5, 13.5f),
+        Reach = (6, 14),
         Fall = 2.7f,
         Sway = 0.35f,
     };
