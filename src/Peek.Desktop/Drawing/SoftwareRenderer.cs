@@ -28,11 +28,11 @@ internal sealed unsafe class SoftwareRenderer(SDL_Window* window, AssetStore ass
             return;
         }
 
-        var target = surface->pixels + area.Top * surface->pitch + area.Left * SDL_BYTESPERPIXEL(surface->format);
+        // Between like layouts SDL copies whole rows, whatever the width: from the middle of one it would overrun the last.
         SDL_ConvertPixels(
-            area.Width, area.Height,
-            SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, painter.Pixels.GetAddress(area.Left, area.Top), painter.Pixels.RowBytes,
-            surface->format, target, surface->pitch);
+            area.Right, area.Height,
+            SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, painter.Pixels.GetAddress(0, area.Top), painter.Pixels.RowBytes,
+            surface->format, surface->pixels + area.Top * surface->pitch, surface->pitch);
         var changed = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
         SDL_UpdateWindowSurfaceRects(window, &changed, 1);
     }
