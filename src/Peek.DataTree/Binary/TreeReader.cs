@@ -3,7 +3,7 @@ using System.Text;
 namespace Peek.DataTree;
 
 /// <summary>One reading of the binary form, which trusts no count, length or depth that it finds in the bytes.</summary>
-internal sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UTF8, leaveOpen: true)
+public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UTF8, leaveOpen: true)
 {
     /// <summary>Far deeper than any real tree, and far shallower than the stack.</summary>
     private const int MaxDepth = 200;

@@ -10,6 +10,14 @@ public abstract class Slot<T> : WrapProperty
 
     public sealed override System.Type getValueType() => typeof(T);
 
+    public sealed override List<Data> HeldNodes() =>
+    [
+        .. Enumerable.Range(0, IsAddCallBackInterface ? getValueCount() : 0)
+            .Select(getValue)
+            .Select(value => value is IReferenceData reference ? reference.Node : value)
+            .OfType<Data>(),
+    ];
+
     public sealed override void processUndo(WrapChange wrapChange) => undo(wrapChange.getSyncs<T>());
 
     public sealed override void processRedo(WrapChange wrapChange) => redo(wrapChange.getSyncs<T>());

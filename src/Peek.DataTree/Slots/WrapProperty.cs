@@ -35,6 +35,9 @@ public abstract class WrapProperty
 
     public abstract object? getValue(int index = 0);
 
+    /// <summary>The nodes that the slot holds or refers to.</summary>
+    public abstract List<Data> HeldNodes();
+
     /// <summary>Empties a list; a single value stays.</summary>
     public abstract void clear();
 

@@ -51,13 +51,9 @@ public static class UIUtils
         if (dropdown.Options.Count != texts.Count)
         {
             dropdown.Options.Clear();
-            dropdown.Options.AddRange(texts.Select(text => new DropdownOption(text)));
         }
 
-        foreach (var (option, text) in dropdown.Options.Zip(texts))
-        {
-            option.Text = text;
-        }
+        dropdown.SetTexts(texts);
     }
 
     // Hooks for a theme that wires its buttons and places its labels from code. Ours does both in its templates.

@@ -21,7 +21,7 @@ internal sealed class Follower(Reactions table, Visit visit, WrapProperty slot)
     {
         while (true)
         {
-            var held = visit.IsOver ? [] : HeldNodes();
+            var held = visit.IsOver ? [] : slot.HeldNodes();
             if (followed.Except(held).FirstOrDefault() is { } gone)
             {
                 followed.Remove(gone);
@@ -38,12 +38,4 @@ internal sealed class Follower(Reactions table, Visit visit, WrapProperty slot)
             }
         }
     }
-
-    private List<Data> HeldNodes() =>
-    [
-        .. Enumerable.Range(0, slot.getValueCount())
-            .Select(slot.getValue)
-            .Select(value => value is IReferenceData reference ? reference.Node : value)
-            .OfType<Data>(),
-    ];
 }

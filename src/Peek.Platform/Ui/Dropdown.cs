@@ -29,6 +29,18 @@ public sealed class Dropdown(Label caption, DropdownLook look) : Control, IPress
 
     public bool IsOpen => list is { IsDestroyed: false };
 
+    /// <summary>Rewrites the options in place, and adds or removes only at the end.</summary>
+    public void SetTexts(IReadOnlyList<string> texts)
+    {
+        var kept = Math.Min(Options.Count, texts.Count);
+        Options.RemoveRange(kept, Options.Count - kept);
+        Options.AddRange(texts.Skip(kept).Select(text => new DropdownOption(text)));
+        for (var index = 0; index < kept; index++)
+        {
+            Options[index].Text = texts[index];
+        }
+    }
+
     void IPressHandler.Clicked()
     {
         if (IsUsable && !IsOpen && Options.Count > 0)

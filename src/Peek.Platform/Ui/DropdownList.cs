@@ -77,16 +77,17 @@ internal sealed class DropdownList(Dropdown dropdown, DropdownLook look) : Contr
         return rect;
     }
 
-    /// <summary>Hangs the list below the dropdown, or above it when it does not fit there and there is more room above.</summary>
+    /// <summary>Hangs the list, at the dropdown's scale, below it, or above when it does not fit and there is more room.</summary>
     private void Place()
     {
         var screen = UiRect.Rect;
         var owner = dropdown.UiRect.Rect.Transformed(dropdown.Placement.LocalToWorld);
         var (below, above) = (owner.Y - screen.Y - 2 * Gap, screen.Max.Y - owner.Max.Y - 2 * Gap);
-        var wanted = Math.Min(dropdown.Options.Count, MostRowsInView) * look.RowHeight + 2 * Padding;
+        var scale = owner.Height > 0 ? owner.Height / dropdown.UiRect.Size.Y : 1;
+        var wanted = scale * (Math.Min(dropdown.Options.Count, MostRowsInView) * look.RowHeight + 2 * Padding);
         var hangs = below >= Math.Min(wanted, above);
         var height = Math.Min(wanted, hangs ? below : above);
-        panel.SizeDelta = new(owner.Width, height);
+        (panel.SizeDelta, panel.LocalScale) = (new Vector2(owner.Width, height) / scale, new(scale));
         panel.AnchoredPosition = new(owner.X, hangs ? owner.Y - Gap - height : owner.Max.Y + Gap);
     }
 }

@@ -23,7 +23,7 @@ public class RandomTreeTests
         (node, x) => node.children.copyList([.. node.children.vs.Select((old, at) => NewNode(x + at, old.uid))]),
     ];
 
-    private static readonly Gen<Edit[]> Edits =
+    internal static readonly Gen<Edit[]> Edits =
         Gen.Select(Gen.Int[0, 99], Gen.Int[0, EditKinds.Length - 1], Gen.Int[0, 20], (node, kind, x) => new Edit(node, kind, x))
             .Array[0, 60];
 
@@ -87,7 +87,7 @@ public class RandomTreeTests
         _ => new Branch { uid = uid, count = { v = x } },
     };
 
-    private static Branch Grow(Branch root, Edit[] edits)
+    internal static Branch Grow(Branch root, Edit[] edits)
     {
         foreach (var edit in edits)
         {
@@ -101,7 +101,7 @@ public class RandomTreeTests
         node is Branch branch ? [branch, .. Branches(branch.child.v), .. branch.children.vs.SelectMany(Branches)] : [];
 
     /// <summary>The whole tree as text, made without the code under test; it also checks every owner link.</summary>
-    private static string Dump(Data? node, bool withCounters = true, WrapProperty? owner = null)
+    internal static string Dump(Data? node, bool withCounters = true, WrapProperty? owner = null)
     {
         if (node is null)
         {
@@ -119,7 +119,7 @@ public class RandomTreeTests
             + $"{Dump(branch.child.v, withCounters, branch.child)} [{string.Join(' ', children)}])";
     }
 
-    private sealed record Edit(int Node, int Kind, int Argument);
+    internal sealed record Edit(int Node, int Kind, int Argument);
 
     /// <summary>Follows a whole tree and makes an entry of every change.</summary>
     private sealed class Recorder(Data root) : ValueChangeCallBack

@@ -1,7 +1,7 @@
-namespace Peek.Desktop;
+namespace Peek.Platform;
 
 /// <summary>File operations that a crash cannot leave half done.</summary>
-internal static class Disk
+public static class Disk
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 

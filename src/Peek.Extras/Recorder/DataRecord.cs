@@ -1,0 +1,137 @@
+namespace Peek.Extras.Record;
+
+/// <summary>A snapshot of a node and the timeline of its later changes, which can be played on the snapshot both ways.</summary>
+public sealed class DataRecord
+{
+    public const string Extension = ".rep";
+
+    /// <summary>The version of the binary form.</summary>
+    public int version = 1;
+
+    /// <summary>The snapshot, as far as it has been played.</summary>
+    public Data? data;
+
+    /// <summary>When the recording began, in milliseconds since 1970 UTC.</summary>
+    public long startTime;
+
+    /// <summary>The running time in game seconds.</summary>
+    public float t;
+
+    public readonly List<Change> changes = [];
+
+    /// <summary>The index of the last entry that has been applied to the snapshot.</summary>
+    public int pos = -1;
+
+    /// <summary>Reads a record. Of a list of entries that is cut off it keeps those that are whole.</summary>
+    /// <exception cref="InvalidDataException">What precedes the entries is cut off or damaged.</exception>
+    public static DataRecord parse(BinaryReader reader)
+    {
+        // One reading for all nodes, so that its limits hold for the whole file.
+        var tree = TreeReader.Over(reader);
+        var record = new DataRecord();
+        int? count = null;
+        try
+        {
+            record.version = tree.ReadInt32();
+            record.data = Data.parseBinary(tree) ?? throw new InvalidDataException("The record has no readable snapshot.");
+            (record.startTime, record.t, count) = (tree.ReadInt64(), tree.ReadSingle(), tree.ReadInt32());
+            if (count < 0)
+            {
+                throw new InvalidDataException($"The record claims {count} entries.");
+            }
+
+            while (record.changes.Count < count && Change.parse(tree) is var entry && !tree.WasCutOff)
+            {
+                record.changes.Add(entry);
+            }
+        }
+        catch (EndOfStreamException error)
+        {
+            if (count is null)
+            {
+                throw new InvalidDataException("The record ends before its entries begin.", error);
+            }
+        }
+
+        return record;
+    }
+
+    /// <summary>Writes the record, or nothing while it has no snapshot.</summary>
+    public void makeBinary(BinaryWriter writer)
+    {
+        if (data is null)
+        {
+            return;
+        }
+
+        writer.Write(version);
+        Rewound(data).makeBinary(writer);
+        writer.Write(startTime);
+        writer.Write(t);
+        writer.Write(changes.Count);
+        changes.ForEach(entry => entry.makeBinary(writer));
+    }
+
+    /// <summary>Appends the entry for a change at or below <paramref name="data"/>, the recorded node.</summary>
+    public void makeChange<T>(Data data, WrapProperty wrapProperty, List<Sync<T>> syncs)
+    {
+        var change = WrapChange.Of(wrapProperty, syncs, data);
+        change.uid = (uint)changes.Count;
+
+        // The path of a node outside the recorded tree must lead nowhere, even if its own root happens to have the same id.
+        if (data.findProperty(change) is { } found && found != wrapProperty)
+        {
+            change.pi.v.Add(new(Data.UNKNOWN_ID, 0));
+        }
+
+        changes.Add(new() { t = t, change = change });
+    }
+
+    public float getCurrentTime() => pos < 0 ? 0 : pos >= changes.Count ? t : EntryAt(pos)?.t ?? 0;
+
+    public void reset()
+    {
+        (data, startTime, t, pos) = (null, 0, 0, -1);
+        changes.Clear();
+    }
+
+    /// <summary>Applies the next entries up to that time, and answers how many it took.</summary>
+    public uint moveForward(float newTime, uint maxProcessCount)
+    {
+        var count = 0u;
+        for (; data is not null && count < maxProcessCount && EntryAt(pos + 1) is { } entry && entry.t <= newTime; count++)
+        {
+            entry.Redo(data);
+            pos++;
+        }
+
+        return count;
+    }
+
+    /// <summary>Undoes the last entries back to that time, and answers how many it took.</summary>
+    public uint moveBackWard(float newTime, uint maxProcessCount)
+    {
+        var count = 0u;
+        for (; data is not null && count < maxProcessCount && EntryAt(pos) is { } entry && entry.t >= newTime; count++)
+        {
+            entry.Undo(data);
+            pos--;
+        }
+
+        return count;
+    }
+
+    private Change? EntryAt(int index) => changes.ElementAtOrDefault(index);
+
+    /// <summary>The snapshot as it was before any playback: a record that is read starts at its first entry.</summary>
+    private Data Rewound(Data snapshot)
+    {
+        var start = pos < 0 ? snapshot : DataUtils.cloneData(snapshot);
+        foreach (var entry in changes.Take(pos + 1).Reverse())
+        {
+            entry.Undo(start);
+        }
+
+        return start;
+    }
+}

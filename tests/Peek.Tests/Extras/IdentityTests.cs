@@ -1,0 +1,212 @@
+using Peek.DataTree;
+using Peek.Extras;
+using Peek.Tests.DataTree;
+using static Peek.Extras.DataMakeIdentityUtils;
+
+namespace Peek.Tests.Extras;
+
+public sealed class IdentityTests
+{
+    [Fact]
+    public void ANodeWithEveryKindOfPropertyGivesTheWholeText() =>
+        Assert.Equal(Expected.Replace('→', '\t'), makeIdentity(typeof(ScoreBoard)).ReplaceLineEndings("\n"));
+
+    [Fact]
+    public void ANodeWithoutPropertiesLeavesNoGaps()
+    {
+        var text = makeIdentity(typeof(Leaf)).ReplaceLineEndings("\n");
+        Assert.StartsWith("#region SyncVar\n\n#endregion\n\n#region NetData\n", text);
+        Assert.Contains("}\n\npublic override void refreshClientData ()\n{\nif (this.netData.clientData != null) {\n} else {", text);
+        Assert.Contains("switch ((Leaf.Property)wrapProperty.n) {\ndefault:\n", text);
+        Assert.DoesNotContain("addSyncListCallBack", text);
+    }
+
+    [Fact]
+    public void AListOfAnyOtherTypeIsUnknown()
+    {
+        var type = typeof(SortData.SortType);
+        Assert.Equal(
+            ("SyncListUnknown", "", "unknown"),
+            (getSyncListVariableName(type), getStringCastToDataType(type), getGlobalCastT(type)));
+    }
+
+    private sealed class ScoreBoard : Data
+    {
+        public VO<SortData.SortType> order = null!;
+        public VD<Leaf> leader = null!;
+        public LO<int> points = null!;
+        public LO<long> times = null!;
+        public LD<Leaf> players = null!;
+    }
+
+    private const string Expected = """
+        #region SyncVar
+
+        #region order
+
+        [SyncVar(hook="onChangeOrder")]
+        public SortData.SortType order;
+
+        public void onChangeOrder(SortData.SortType newOrder)
+        {
+        this.order = newOrder;
+        if (this.netData.clientData != null) {
+        this.netData.clientData.order.v = newOrder;
+        } else {
+        // Debug.LogError ("clientData null: "+this);
+        }
+        }
+
+        #endregion
+
+        #region points
+
+        public SyncListInt points = new SyncListInt();
+
+        private void OnPointsChanged(SyncListInt.Operation op, int index)
+        {
+        if (this.netData.clientData != null) {
+        IdentityUtils.onSyncListChange (this.netData.clientData.points, this.points, op, index);
+        } else {
+        // Debug.LogError ("clientData null: " + this);
+        }
+        }
+        #endregion
+
+        #region times
+
+        public SyncListInt64 times = new SyncListInt64();
+
+        private void OnTimesChanged(SyncListInt64.Operation op, int index)
+        {
+        if (this.netData.clientData != null) {
+        IdentityUtils.onSyncListChange (this.netData.clientData.times, this.times, op, index, MyInt64.longConvert);
+        } else {
+        // Debug.LogError ("clientData null: " + this);
+        }
+        }
+        #endregion
+
+        #endregion
+
+        #region NetData
+
+        private NetData<ScoreBoard> netData = new NetData<ScoreBoard>();
+
+        public override NetDataDelegate getNetData ()
+        {
+        return this.netData;
+        }
+
+        public override void addSyncListCallBack ()
+        {
+        base.addSyncListCallBack ();
+        this.points.Callback += OnPointsChanged;
+        this.times.Callback += OnTimesChanged;
+        }
+
+        public override void refreshClientData ()
+        {
+        if (this.netData.clientData != null) {
+        this.onChangeOrder(this.order);
+        IdentityUtils.refresh(this.netData.clientData.points, this.points);
+        IdentityUtils.refresh(this.netData.clientData.times, this.times, MyInt64.longConvert);
+        } else {
+        Debug.Log ("clientData null");
+        }
+        }
+
+        public override int refreshDataSize ()
+        {
+        int ret = GetDataSize (this.netId);
+        {
+        ret += GetDataSize (this.order);
+        ret += GetDataSize (this.points);
+        ret += GetDataSize (this.times);
+        }
+        return ret;
+        }
+
+        #endregion
+
+        #region implemt callback
+
+        public override void onAddCallBack<T> (T data)
+        {
+        if (data is ScoreBoard) {
+        ScoreBoard scoreBoard = data as ScoreBoard;
+        // Set new parent
+        this.addTransformToParent();
+        // Set property
+        {
+        this.serialize (this.searchInfor, scoreBoard.makeSearchInforms ());
+        this.order = scoreBoard.order.v;
+        IdentityUtils.InitSync(this.points, scoreBoard.points.vs);
+        IdentityUtils.InitSync(this.times, scoreBoard.times, MyInt64.myInt64Convert);
+        }
+        // Observer
+        {
+        GameObserver observer = GetComponent<GameObserver> ();
+        if (observer != null) {
+        observer.checkChange = new FollowParentObserver (observer);
+        observer.setCheckChangeData (scoreBoard);
+        } else {
+        Debug.LogError ("observer null: " + this);
+        }
+        }
+        return;
+        }
+        Debug.LogError ("Don't process: " + data + "; " + this);
+        }
+
+        public override void onRemoveCallBack<T> (T data, bool isHide)
+        {
+        if (data is ScoreBoard) {
+        // ScoreBoard scoreBoard = data as ScoreBoard;
+        // Observer
+        {
+        GameObserver observer = GetComponent<GameObserver> ();
+        if (observer != null) {
+        observer.setCheckChangeData (null);
+        } else {
+        Debug.LogError ("observer null: " + this);
+        }
+        }
+        return;
+        }
+        Debug.LogError ("Don't process: " + data + "; " + this);
+        }
+
+        public override void onUpdateSync<T> (WrapProperty wrapProperty, List<Sync<T>> syncs)
+        {
+        if (WrapProperty.checkError (wrapProperty)) {
+        →→→→return;
+        →→→}
+        if (wrapProperty.p is ScoreBoard) {
+        switch ((ScoreBoard.Property)wrapProperty.n) {
+        case ScoreBoard.Property.order:
+        this.order = (SortData.SortType)wrapProperty.getValue ();
+        break;
+        case ScoreBoard.Property.leader:
+        break;
+        case ScoreBoard.Property.points:
+        IdentityUtils.UpdateSyncList (this.points, syncs, GlobalCast<T>.CastingInt32);
+        break;
+        case ScoreBoard.Property.times:
+        IdentityUtils.UpdateSyncList (this.times, syncs, GlobalCast<T>.CastingMyInt64);
+        break;
+        case ScoreBoard.Property.players:
+        break;
+        default:
+        Debug.LogError ("Unknown wrapProperty: " + wrapProperty + "; " + this);
+        break;
+        }
+        return;
+        }
+        Debug.LogError ("Don't process: " + wrapProperty + "; " + syncs + "; " + this);
+        }
+
+        #endregion
+
+        """;
+}

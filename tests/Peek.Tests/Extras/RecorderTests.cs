@@ -1,0 +1,227 @@
+using CsCheck;
+using Peek.DataTree;
+using Peek.Extras.Record;
+using Peek.Framework;
+using Peek.Tests.DataTree;
+using Peek.Tests.Desktop;
+using Peek.Tests.Platform;
+using static Peek.Tests.DataTree.RandomTreeTests;
+using SaveState = Peek.Extras.Record.SaveRecordTask.TaskData.State;
+
+namespace Peek.Tests.Extras;
+
+public sealed class RecorderTests : PlatformTest
+{
+    private const uint All = uint.MaxValue;
+
+    private readonly Branch tree = new();
+
+    [Fact]
+    public void RandomEditsPlayBothWaysAgainAndAgainFromMemoryAndFromAFile() => Gen.Select(Edits, Edits).Sample(
+        (past, edits) =>
+        {
+            using var folder = new TempFolder();
+            App.World.MakeCurrent();
+            var live = Grow(new Branch(), past);
+            var start = Dump(live, withCounters: false);
+            var record = Recording(live).record;
+            foreach (var edit in edits)
+            {
+                App.Step();
+                Grow(live, [edit]);
+            }
+
+            var end = Dump(live, withCounters: false);
+
+            // Saved in the middle of a playback, which the file must not show.
+            record.moveForward(record.t / 2, All);
+            var path = folder["edits" + DataRecord.Extension];
+            Assert.Equal(SaveState.Success, Save(record, path));
+
+            foreach (var played in new[] { record, Read(File.ReadAllBytes(path)), record })
+            {
+                played.moveForward(played.t, All);
+                Assert.Equal((end, end), (Dump(played.data, withCounters: false), Dump(live, withCounters: false)));
+                played.moveBackWard(0, All);
+                Assert.Equal((start, end), (Dump(played.data, withCounters: false), Dump(live, withCounters: false)));
+            }
+        },
+        iter: 40,
+        threads: 1);
+
+    [Fact]
+    public void TheRecordFollowsGameTimeAndPlaysByTimeAndCount()
+    {
+        var began = App.World.UtcNow.ToUnixTimeMilliseconds();
+        var task = Recording(tree);
+        var record = task.record;
+        foreach (var count in new[] { 1, 2, 3 })
+        {
+            App.Wait(1);
+            tree.count.v = count;
+        }
+
+        task.state.v = DataRecordTask.State.Finish;
+        tree.count.v = 4;
+        App.Wait(1);
+        Assert.Equal(3, record.t, 0.001f);
+        Assert.Equal(began, record.startTime);
+        Assert.Equal([0u, 1u, 2u], record.changes.Select(entry => entry.change.uid));
+
+        (uint, int, float) After(uint taken) => (taken, ((Branch)record.data!).count.v, MathF.Round(record.getCurrentTime(), 2));
+        Assert.Equal((0u, 0, 0), After(record.moveForward(0.9f, All)));
+        Assert.Equal((1u, 1, 1), After(record.moveForward(9, 1)));
+        Assert.Equal((2u, 3, 3), After(record.moveForward(9, All)));
+        Assert.Equal((1u, 2, 2), After(record.moveBackWard(2.5f, All)));
+        Assert.Equal((1u, 1, 1), After(record.moveBackWard(0, 1)));
+
+        task.state.v = DataRecordTask.State.Start;
+        App.Step();
+        Assert.Equal((0, -1, 4), (record.changes.Count, record.pos, ((Branch)record.data!).count.v));
+        task.needRecordData.v = new(new Leaf());
+        Assert.Equal((DataRecordTask.State.None, 0), (task.state.v, tree.callBacks.Count));
+    }
+
+    [Fact]
+    public void AChangeThatAnotherObserverAnswersAtOnceIsRecordedBeforeTheAnswer()
+    {
+        Spy.On(tree).OnChange = () => tree.count.v = Math.Min(tree.count.v, 10);
+        var record = Recording(tree).record;
+        tree.count.v = 99;
+        record.moveForward(0, All);
+        Assert.Equal(10, ((Branch)record.data!).count.v);
+    }
+
+    [Fact]
+    public void ReferencesNeitherHideAnOwnChangeNorBringInAForeignOne()
+    {
+        var (links, own, foreign) = (tree.child.Put(new Box<ReferenceData<Data>>()), new Box<Vector3>(), new Branch());
+        tree.children.Append(own);
+        links.values.add([new(own), new(foreign), new(tree)]);
+        var record = Recording(tree).record;
+
+        foreign.count.v = 5;
+        links.values.removeAt(0);
+        own.value.v = Vector3.One;
+
+        Assert.Equal(3u, record.moveForward(0, All));
+        var snapshot = (Branch)record.data!;
+        Assert.Equal((0, Vector3.One), (snapshot.count.v, ((Box<Vector3>)snapshot.children.vs[0]).value.v));
+        App.Find<DataRecordTaskUpdate>().Destroy();
+        Assert.All(new Data[] { tree, links, own, foreign }, node => Assert.Empty(node.callBacks));
+    }
+
+    [Fact]
+    public void ACutOrDamagedFileGivesAnErrorOrItsWholeEntries()
+    {
+        var record = Recording(tree).record;
+        List<int> ends = [Bytes.Written(record.makeBinary).Length];
+        Assert.Equal(
+            [.. Bytes.Ints(1), .. Data.MakeBinary(tree), .. BitConverter.GetBytes(record.startTime), .. Bytes.Ints(0, 0)],
+            Bytes.Written(record.makeBinary));
+        foreach (var name in new[] { "one", "two", "three" })
+        {
+            tree.children.Append(new Branch { name = { v = name } });
+            ends.Add(Bytes.Written(record.makeBinary).Length);
+        }
+
+        var file = Bytes.Written(record.makeBinary);
+        byte[] Claiming(int count) => [.. file[..(ends[0] - sizeof(int))], .. Bytes.Ints(count), .. file[ends[0]..]];
+        for (var length = 0; length <= file.Length; length++)
+        {
+            var whole = ends.Count(end => end <= length) - 1;
+            if (whole < 0)
+            {
+                Assert.Throws<InvalidDataException>(() => Read(file[..length]));
+            }
+            else
+            {
+                Assert.Equal(whole, Read(file[..length]).changes.Count);
+            }
+        }
+
+        Assert.Equal(3, Read(Claiming(int.MaxValue)).changes.Count);
+        Assert.Throws<InvalidDataException>(() => Read(Claiming(-1)));
+
+        // An entry of another class and one whose records are garbage are counted and skipped.
+        var odd = Read([.. Claiming(4), .. Bytes.Ints(0), .. Data.MakeBinary(new Leaf())]);
+        odd.changes[2].change.syncs.v = Bytes.Ints(int.MaxValue);
+        Assert.Equal((4u, 2), (odd.moveForward(0, All), ((Branch)odd.data!).children.vs.Count));
+    }
+
+    [Theory]
+    [InlineData("nothing recorded")]
+    [InlineData("no room for the draft")]
+    public void AFailedSaveLeavesTheOldFile(string cause)
+    {
+        using var folder = new TempFolder();
+        var (path, record) = (folder.Write("old.rep", "old"), Recording(tree).record);
+        if (cause == "nothing recorded")
+        {
+            record.reset();
+        }
+        else
+        {
+            Directory.CreateDirectory(path + ".new");
+        }
+
+        Assert.Equal((SaveState.Fail, "old"), (Save(record, path), File.ReadAllText(path)));
+    }
+
+    [Fact]
+    public void TheEndOfASaveIsNoticedAlsoAfterItsObjectWasHidden()
+    {
+        using var folder = new TempFolder();
+        var record = Recording(tree).record;
+        var state = Save(record, folder["a.rep"], meanwhile: host =>
+        {
+            tree.count.v = 1;
+            host.IsActive = false;
+            App.Wait(2);
+            host.IsActive = true;
+        });
+        Assert.Equal((SaveState.Success, 0), (state, Read(File.ReadAllBytes(folder["a.rep"])).changes.Count));
+    }
+
+    [Fact]
+    public void TheControllerDropsTheTasksWhoseNodeIsInNoRootedTree()
+    {
+        App.Add(new("Controller") { new GlobalDataRecordController() });
+        var (list, child) = (GlobalDataRecordController.UpdateData.get(), tree.child.Put(new Leaf()));
+        var (ofTree, ofChild) = (Recording(tree), Recording(child));
+        tree.isRoot = true;
+        list.dataRecordTasks.add([default, new(ofTree), new(new()), new(ofChild)]);
+        App.Step();
+        Assert.Equal((2, ofChild), (list.dataRecordTasks.vs.Count, list.find(child)));
+
+        tree.child.v = null;
+        App.Step();
+        Assert.Equal((ofTree, null), (list.find(tree), list.find(child)));
+    }
+
+    private static DataRecord Read(byte[] bytes) => DataRecord.parse(Bytes.Reader(bytes));
+
+    private DataRecordTask Recording(Data node)
+    {
+        var task = new DataRecordTask { needRecordData = { v = new(node) }, state = { v = DataRecordTask.State.Start } };
+        UpdateUtils.makeUpdate<DataRecordTaskUpdate, DataRecordTask>(task, App.World.Scenes.Add(new("Recorder")));
+        return task;
+    }
+
+    /// <summary>The disk works in real time, so this plays frames until it has answered.</summary>
+    private SaveState Save(DataRecord record, string path, Action<SceneObject>? meanwhile = null)
+    {
+        var task = new SaveRecordTask.TaskData { record = record, file = new(path), state = { v = SaveState.Save } };
+        var host = App.Add(new("Saver"));
+        UpdateUtils.makeUpdate<SaveRecordTask, SaveRecordTask.TaskData>(task, host);
+        meanwhile?.Invoke(host);
+        SpinWait.SpinUntil(HasAnswered, TimeSpan.FromSeconds(30));
+        return task.state.v;
+
+        bool HasAnswered()
+        {
+            App.Wait(1);
+            return task.state.v != SaveState.Save;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Peek.DataTree;
+using Peek.Extras;
+using Peek.Framework;
+using Peek.Framework.CommonLibrary;
+using static Peek.Extras.SortData;
+
+namespace Peek.Tests.Extras;
+
+public sealed class SortBarTests : EditorTest
+{
+    private readonly SortData sort = new() { filter = { v = "x" }, sortType = { v = SortType.Name } };
+    private readonly SortDataUI.UIData bar = new();
+    private readonly EditData<SortData> edit;
+    private readonly SortDataUI view;
+
+    public SortBarTests()
+    {
+        Settings.instance.language.v = Language.Type.en;
+        edit = bar.editSortData.v!;
+        (edit.origin.v, edit.canEdit.v) = (new(sort), true);
+        view = Open(bar, SortDataUI.Template);
+    }
+
+    private Dropdown Keys => App.Find<Dropdown>();
+
+    private string[] Errors => [.. App.LogLines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message)];
+
+    [Theory]
+    [InlineData(Data.EditType.Immediate, "abc", SortType.Kind)]
+    [InlineData(Data.EditType.Later, "x", SortType.Name)]
+    public void TypingAndPickingReachTheShownNodeAndComeBackConfirmed(Data.EditType mode, string filter, SortType key)
+    {
+        edit.editType.v = mode;
+        Assert.Equal(["x", "Name"], App.Step(2).Texts);
+        Assert.True(App.PointOf(Field).X < At(0, 0).X && At(0, 0).X < App.PointOf(Keys).X);
+
+        Enter("abc");
+        App.Tap(Keys).Tap("Option 2").Wait(0.2f);
+
+        Assert.Equal((("abc", Normal), "Kind", Normal), (Looks, Keys.Caption.Text, Keys.Caption.Style.Color));
+        Assert.Equal((filter, key), (sort.filter.v, sort.sortType.v));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheBarFollowsTheOwnerTheComparedNodeAndTheLanguage()
+    {
+        Assert.Equal(["None", "Name", "Kind", "Time"], Keys.Options.Select(option => option.Text));
+        var compared = new SortData { filter = { v = "q" }, sortType = { v = SortType.Date } };
+        (sort.filter.v, edit.compare.v, Settings.instance.language.v) = ("q", new(compared), Language.Type.vi);
+        App.Step(2);
+        Assert.Equal((("q", Normal), "Tên", Different), (Looks, Keys.Caption.Text, Keys.Caption.Style.Color));
+
+        compared.reset();
+        edit.canEdit.v = false;
+        App.Step(2);
+        Assert.Equal((("q", Different), false, false), (Looks, Field.IsInteractable, Keys.IsInteractable));
+    }
+
+    [Fact]
+    public void ARequestWithoutANodeIsReportedAndNeverReachesTheNextOne()
+    {
+        edit.origin.v = default;
+        Enter("lost");
+        App.Wait(0.5f);
+        Assert.Equal([$"sortData null: {bar}", $"sortData null: {bar}"], Errors);
+
+        edit.origin.v = new(sort);
+        App.Wait(1);
+        Assert.Equal((("x", Normal), "x"), (Looks, sort.filter.v));
+    }
+
+    [Fact]
+    public void WhatTheBarCannotHandleIsLoggedAndUnbindingLeavesNothing()
+    {
+        Settings.instance.countryCode.v = "VN";
+        Assert.False(view.dirty);
+        bar.editSortData.v = null;
+        App.Step();
+        Assert.Equal([$"Don't process: {Settings.instance.countryCode}; {view}", $"editSortData null: {view}"], Errors);
+
+        view.setData(null);
+        Assert.Empty(view.SceneObject.Children);
+        Assert.All(new Data[] { sort, bar, bar.filter.v!, Settings.instance }, left => Assert.Empty(left.callBacks));
+    }
+}
