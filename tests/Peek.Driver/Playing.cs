@@ -27,7 +27,7 @@ public static class Playing
         /// <summary>Waits until the scene is there and no fade covers it.</summary>
         public TestApp WaitForScene(string name) => app.WaitUntil(() => app.SceneName == name && !AutoFade.Fading);
 
-        /// <summary>Goes straight to a level, by way of the splash and Home if they are still to come, and lets it slide in.</summary>
+        /// <summary>Goes straight to a level, once the splash is over, and lets it slide in.</summary>
         public TestApp OpenLevel(string name)
         {
             app.WaitUntil(() => PoolingObject.instance is not null);

@@ -26,12 +26,15 @@ public class LevelDataTests
         app.Add(new("Picture") { new Camera { Size = 3.8f }, new Sprite(level.Backdrop), variants });
         var bare = app.Screenshot();
         var (a, b) = (WithVariant(0), WithVariant(1));
-        var pixels = Enumerable.Range(0, bare.Width * bare.Height).Select(at => new Vector2(at % bare.Width + 0.5f, at / bare.Width + 0.5f));
-        var changed = pixels.Where(at => a[at] != bare[at] || b[at] != bare[at]).ToLookup(at => level.Spots.FirstOrDefault(spot => spot.Area.Contains(at)));
+        var pixels = Enumerable.Range(0, bare.Width * bare.Height)
+            .Select(at => new Vector2(at % bare.Width + 0.5f, at / bare.Width + 0.5f));
+        var changed = pixels.Where(at => a[at] != bare[at] || b[at] != bare[at])
+            .ToLookup(at => level.Spots.FirstOrDefault(spot => spot.Area.Contains(at)));
 
         Assert.InRange(level.Spots.Count, 12, 14);
         Assert.Empty(changed[null]);
-        Assert.All(level.Spots, spot => Assert.True(changed[spot].Count(at => Math.Abs(Grey(a[at]) - Grey(b[at])) >= LeastGreyStep) >= LeastDifferingPixels));
+        Assert.All(level.Spots, spot =>
+            Assert.True(changed[spot].Count(at => Math.Abs(Grey(a[at]) - Grey(b[at])) >= LeastGreyStep) >= LeastDifferingPixels));
 
         Screenshot WithVariant(int variant)
         {

@@ -60,6 +60,7 @@ public class LevelTests
         Assert.Equal([Sounds.Right, Sounds.Perfect], app.Sounds.Select(sound => sound.Name));
         Assert.Equal(0, Vector2.Distance(OnScreen(app.Find("Slot")), OnScreen(app.Find("Star/Moving"))), 0.01f);
         Assert.Equal(1, app.Tap(app.PointOfSpot(spot)).Level.childStar);
+        Assert.False(app.Shows("Wrong"));
     }
 
     [Fact]
@@ -132,7 +133,8 @@ public class LevelTests
         app.Tap("B_Pause").Tap("B_Pause");
         var secondsLeft = app.Level.SecondsLeft;
         app.Wait(2);
-        var inSight = app.Differences.Skip(1).SelectMany(spot => new[] { app.PointOfSpot(spot), app.PointOfSpot(spot, true) }).First(at => at.X is > 0 and < 1280);
+        var inSight = app.Differences.Skip(1)
+            .SelectMany(spot => new[] { app.PointOfSpot(spot), app.PointOfSpot(spot, true) }).First(at => at.X is > 0 and < 1280);
         app.Press(inSight);
         GameManager.pauseGame = false;
         app.Release();
@@ -178,7 +180,7 @@ public class LevelTests
     [Fact]
     public void AFrameOfPlayWithoutInputAllocatesNothing()
     {
-        using var app = TestApp.AtHome(coins: 4).OpenLevel("13").FindDifference().Wait(20).LeaveSeconds(30);
+        using var app = TestApp.AtHome(coins: 4).OpenLevel("13").FindDifference().Wait(2).LeaveSeconds(30);
         var world = app.World;
 
         // Long enough for the hint button to pulse and the clock to ring.

@@ -11,7 +11,8 @@ internal static class AboutScene
     [
         Stage("game/level-backdrop"),
         Drawing("Title", "home/title", 0, 3.6f),
-        Drawing("Mascot", "home/mascot-wave", -5.6f, -1.1f).Having(new Animator(new Clip("Greet", Motions.Wiggle("", 7, 1.8f, 0.5f)))),
+        Drawing("Mascot", "home/mascot-wave", -5.6f, -1.1f)
+            .Having(new Animator(new Clip("Greet", Motions.Wiggle("", 7, 1.8f, 0.5f)))),
         Drawing("Links", "game/board", 2.1f, -1, scale: 1.32f).With(
             Link(TapNames.Facebook, -2.1f, 0.85f, MakerLinks.Facebook),
             Link(TapNames.Twitter, 2.1f, 0.85f, MakerLinks.Twitter),

@@ -121,7 +121,8 @@ public sealed class ForParents : Component
         nameBox = TapNames.AnswerBox(right + 1);
     }
 
-    private void Show(Digits places, int value) => (places.Tens.Picture, places.Units.Picture) = (number[value / 10], number[value % 10]);
+    private void Show(Digits places, int value) =>
+        (places.Tens.Picture, places.Units.Picture) = (number[value / 10], number[value % 10]);
 
     /// <summary>The two places of a number on the board.</summary>
     public sealed record Digits(Sprite Tens, Sprite Units);

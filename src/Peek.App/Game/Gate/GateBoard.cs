@@ -36,7 +36,8 @@ internal static class GateBoard
     }
 
     private static SceneObject AnswerBox(int number, float x, out ForParents.Digits digits) =>
-        Button(TapNames.AnswerBox(number), x, -1.15f, new(2.2f, 1.6f)).With(Drawing(Face, "game/answer-box"), Number(0, 0.08f, 0.8f, out digits));
+        Button(TapNames.AnswerBox(number), x, -1.15f, new(2.2f, 1.6f))
+            .With(Drawing(Face, "game/answer-box"), Number(0, 0.08f, 0.8f, out digits));
 
     private static SceneObject Number(float x, float y, float scale, out ForParents.Digits digits)
     {

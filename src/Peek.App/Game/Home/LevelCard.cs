@@ -47,13 +47,18 @@ internal static class LevelCard
             Sized(level.Whole, SceneScale),
             Drawing("Frame", "home/card-frame"),
             Showcase(level, level.Spots.MinBy(spot => spot.Position.Length() / spot.Size.Length())!),
-            Drawing(Badge, "home/card-badge", 0, -2.55f).With(Ui.Text("Number", UiRect.Centered(0.9f, 0.8f, y: 0.12f), NumberStyle, $"{number}")),
+            Drawing(Badge, "home/card-badge", 0, -2.55f)
+                .With(Ui.Text("Number", UiRect.Centered(0.9f, 0.8f, y: 0.12f), NumberStyle, $"{number}")),
         },
     };
 
-    private static SceneObject Showcase(LevelData level, Spot spot) => new("Spot", new() { LocalPosition = spot.Position * SceneScale })
+    private static SceneObject Showcase(LevelData level, Spot spot) => new("Spot", spot.Placement(SceneScale))
     {
-        new SceneObject("Change") { Sized(level.Backdrop with { Region = spot.Area }, SceneScale), Sized(level.Variant(spot, 1), SceneScale) },
+        new SceneObject("Change")
+        {
+            Sized(level.Backdrop with { Region = spot.Area }, SceneScale),
+            Sized(level.Variant(spot, 1), SceneScale),
+        },
         Drawing("Ring", "game/found-circle", scale: 0.9f),
         Drawing("Twinkle", "game/sparkle", scale: 1.2f),
     };

@@ -51,9 +51,11 @@ internal static class EndPanel
     public static readonly Vector2 Place = new(0, 0.6f);
 
     /// <summary>By the stars earned.</summary>
-    public static readonly Picture[] Pictures = [Art.Of("game/end-lost"), Art.Of("game/end-one"), Art.Of("game/end-two"), Art.Of("game/end-three")];
+    public static readonly Picture[] Pictures =
+        [Art.Of("game/end-lost"), Art.Of("game/end-one"), Art.Of("game/end-two"), Art.Of("game/end-three")];
 
-    private static readonly Spray Twinkles = new(Count: 12, Scale: 0.7f, LifeSeconds: 0.7f, Effects.Sparkle) { Reach = (0.9f, 1.6f), Fall = 0.5f };
+    private static readonly Spray Twinkles =
+        new(Count: 12, Scale: 0.7f, LifeSeconds: 0.7f, Effects.Sparkle) { Reach = (0.9f, 1.6f), Fall = 0.5f };
 
     public static Template Template { get; } = new(() => new SceneObject("UI_EndGame")
     {

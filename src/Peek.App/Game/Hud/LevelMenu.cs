@@ -3,7 +3,7 @@ using static Peek.Game.Props;
 
 namespace Peek.Game;
 
-/// <summary>The buttons of a paused or ended level, and the firefly that waits out a pause. They move while game time stands still.</summary>
+/// <summary>The buttons of a paused or ended level, and the firefly that waits out a pause. No pause stops them.</summary>
 public sealed class LevelMenu
 {
     private const float ButtonY = -3.55f;
@@ -11,10 +11,17 @@ public sealed class LevelMenu
     private const float SideScale = 1.25f;
     private const float PlayScale = 1.55f;
 
-    private readonly Item homeButton = new(RoundButton(TapNames.Home, "home", -ButtonX, ButtonY, SideScale), "B_Home", "B_HomeOut", 0);
-    private readonly Item playButton = new(RoundButton(TapNames.Play, "play", 0, ButtonY, PlayScale), "B_PlayIn", "B_PlayOut", 1);
-    private readonly Item replayButton = new(RoundButton(TapNames.Replay, "replay", ButtonX, ButtonY, SideScale), "B_ReplayIn", "B_ReplayOut", 2);
-    private readonly Item firefly = new(new("Firefly", Placement.At(0, 0.8f)) { Drawing(Face, "home/mascot-wave", scale: 1.15f) }, "In", "Out", 0);
+    private readonly Item homeButton =
+        new(RoundButton(TapNames.Home, "home", -ButtonX, ButtonY, SideScale), "B_Home", "B_HomeOut", 0);
+
+    private readonly Item playButton =
+        new(RoundButton(TapNames.Play, "play", 0, ButtonY, PlayScale), "B_PlayIn", "B_PlayOut", 1);
+
+    private readonly Item replayButton =
+        new(RoundButton(TapNames.Replay, "replay", ButtonX, ButtonY, SideScale), "B_ReplayIn", "B_ReplayOut", 2);
+
+    private readonly Item firefly =
+        new(new("Firefly", Placement.At(0, 0.8f)) { Drawing(Face, "home/mascot-wave", scale: 1.15f) }, "In", "Out", 0);
 
     public LevelMenu() => Root = new SceneObject("Menu") { Items.Select(item => item.Prop) }.OnLayer(Layers.TopBar);
 
@@ -26,7 +33,11 @@ public sealed class LevelMenu
 
     /// <summary>The pictures that only the end of a level shows.</summary>
     public static IEnumerable<SceneObject> Understudies() =>
-        [EndPanel.Template.Build(), new("Next") { Sized(nextSprite, PlayScale) }, .. EndPanel.Pictures.Select(picture => new SceneObject("End") { new Sprite(picture) })];
+    [
+        EndPanel.Template.Build(),
+        new("Next") { Sized(nextSprite, PlayScale) },
+        .. EndPanel.Pictures.Select(picture => new SceneObject("End") { new Sprite(picture) }),
+    ];
 
     public void ComeIn(bool withPlay)
     {

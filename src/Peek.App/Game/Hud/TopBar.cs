@@ -35,7 +35,8 @@ internal sealed class TopBar
         };
         Stars = new("UI_Star", Placement.At(0, 4.31f))
         {
-            Enumerable.Range(0, stars).Select(slot => Drawing("Slot", "game/star-slot", (slot - (stars - 1) / 2f) * SlotSpacing, 0, Effects.StarScale)),
+            Enumerable.Range(0, stars).Select(slot =>
+                Drawing("Slot", "game/star-slot", (slot - (stars - 1) / 2f) * SlotSpacing, 0, Effects.StarScale)),
         };
         Timer = Drawing("Time Bar", "game/timer-track", 0, 3.66f).With(
             new SceneObject("Window", UiRect.Centered(SliderFillAmount.Length, 1))

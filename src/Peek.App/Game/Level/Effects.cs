@@ -20,7 +20,8 @@ internal static class Effects
     private const string Glow = "Glow";
     private const string TinyStar = "game/confetti-3";
 
-    private static readonly Spray Glitter = new(Count: 10, Scale: 0.6f, LifeSeconds: 0.5f, Sparkle, TinyStar) { Reach = (0.7f, 1.2f) };
+    private static readonly Spray Glitter =
+        new(Count: 10, Scale: 0.6f, LifeSeconds: 0.5f, Sparkle, TinyStar) { Reach = (0.7f, 1.2f) };
 
     private static readonly Spray Trail = new(Count: 22, Scale: 0.62f, LifeSeconds: 0.45f, Sparkle, Sparkle, TinyStar)
     {
@@ -53,7 +54,7 @@ internal static class Effects
     [
         new(
             "StarFly",
-            new Track(Face, Channel.Scale, (0, 0.6f), (0.18f, 2, Ease.OutQuad), (0.5f, 0.85f, Ease.InQuad), (0.62f, 1.25f), (0.8f, 1)),
+            new Track(Face, Channel.Scale, (0, 0.6f), (0.18f, 2), (0.5f, 0.85f, Ease.InQuad), (0.62f, 1.25f), (0.8f, 1)),
             new Track(Face, Channel.Rotation, (0, 360), (0.5f, 0, Ease.OutQuad))),
         new(
             StarHint,
@@ -78,7 +79,8 @@ internal static class Effects
             new Track(Face, Channel.Opacity, (0.22f, 1), (0.4f, 0))),
     ];
 
-    private static readonly Clip Spin = new("Spin", new Track(Face, Channel.Rotation, (0, 0), (0.5f, 180, Ease.Linear)), PopIn(Face, seconds: 0.2f));
+    private static readonly Clip Spin =
+        new("Spin", new Track(Face, Channel.Rotation, (0, 0), (0.5f, 180, Ease.Linear)), PopIn(Face, seconds: 0.2f));
 
     private static readonly Clip Swell = new(
         "Swell",
@@ -94,14 +96,19 @@ internal static class Effects
         Glitter.Build("Glitter"),
     }.OnLayer(Layers.Marks));
 
-    public static Template xWrong { get; } = new(() => Drawing("Wrong", "game/wrong-mark").Having(new Animator(Wrong)).OnLayer(Layers.Marks));
+    public static Template xWrong { get; } = new(() =>
+        Drawing("Wrong", "game/wrong-mark").Having(new Animator(Wrong)).OnLayer(Layers.Marks));
 
     /// <summary>The star for a find. Its grandchild is the part that flies.</summary>
     public static Template starPrefab { get; } = new(() => new SceneObject("Star")
     {
         new SceneObject("Holder")
         {
-            new SceneObject("Moving") { new Animator(StarClips), Drawing(Face, "game/star", scale: StarScale).OnLayer(Layers.Flying + 1) },
+            new SceneObject("Moving")
+            {
+                new Animator(StarClips),
+                Drawing(Face, "game/star", scale: StarScale).OnLayer(Layers.Flying + 1),
+            },
         },
     });
 
@@ -119,7 +126,8 @@ internal static class Effects
 
     /// <summary>The sparkle that flies from the hint button to a spot.</summary>
     public static Template effectHint { get; } = new(() =>
-        new SceneObject("Hint Sparkle") { new Animator(Spin), Trail.Build("Trail"), Drawing(Face, Sparkle, scale: 1.5f) }.OnLayer(Layers.Flying));
+        new SceneObject("Hint Sparkle") { new Animator(Spin), Trail.Build("Trail"), Drawing(Face, Sparkle, scale: 1.5f) }
+            .OnLayer(Layers.Flying));
 
     /// <summary>The magic that gathers at the hint button.</summary>
     public static Template particleHint { get; } = new(() => new SceneObject("Hint Magic")
@@ -142,7 +150,9 @@ internal static class Effects
     private static Clip CoinDance(string state, int direction) => new(
         state,
         new Track(Face, Channel.X, (0, 0), (1.1f, 0.45f * direction, Ease.OutQuad), (2, 0)),
-        new Track(Face, Channel.Y, (0, 0), (0.35f, 1.1f, Ease.OutQuad), (0.7f, 0, Ease.InQuad), (0.95f, 0.5f, Ease.OutQuad), (1.2f, 0, Ease.InQuad), (1.6f, 0.2f), (2, 0)),
+        new Track(
+            Face, Channel.Y, (0, 0), (0.35f, 1.1f, Ease.OutQuad), (0.7f, 0, Ease.InQuad),
+            (0.95f, 0.5f, Ease.OutQuad), (1.2f, 0, Ease.InQuad), (1.6f, 0.2f), (2, 0)),
         new Track(Face, Channel.ScaleY, (0, 0), (0.3f, 1, Ease.OutBack)),
         new Track(Face, Channel.ScaleX, (0, 0), (0.3f, 1, Ease.OutBack), (0.55f, 0.12f), (0.8f, 1), (1.05f, 0.12f), (1.3f, 1)));
 }

@@ -101,8 +101,9 @@ public sealed partial class GameManager : Component
         }
     }
 
-    /// <summary>Takes a spot out of play: taps on it now reach the picture.</summary>
-    public void ConfirmTrueClick(int spot) => Array.ForEach(BothSides(spot), point => point.GetInChildren<Collider>()!.IsEnabled = false);
+    /// <summary>Takes a spot out of play on both pictures.</summary>
+    public void ConfirmTrueClick(int spot) =>
+        Array.ForEach(BothSides(spot), point => point.GetInChildren<Collider>()!.IsEnabled = false);
 
     protected override void Started()
     {
@@ -161,14 +162,17 @@ public sealed partial class GameManager : Component
             {
                 yield return Wait.NextFrame;
                 seconds += GameTime.Current.Delta;
-                flyer.Placement.Position = Vector2.Lerp(start, target.Placement.Position + offset, Math.Min(1, seconds / FlightSeconds));
+                var share = Math.Min(1, seconds / FlightSeconds);
+                flyer.Placement.Position = Vector2.Lerp(start, target.Placement.Position + offset, share);
             }
         }
     }
 
     private SceneObject[] BothSides(int spot) => [leftPoint[spot], rightPoint[spot]];
 
-    private void Circle(int spot) => Array.ForEach(BothSides(spot), point => Effects.circleFind.Instantiate(point));
+    /// <summary>The circle takes over the spot's taps, so that a second tap on a find is not marked as wrong.</summary>
+    private void Circle(int spot) => Array.ForEach(
+        BothSides(spot), point => Effects.circleFind.Instantiate(point).Add(new Collider(point.GetInChildren<Collider>()!.Bounds)));
 
     private void GetParentDiffernt() => parentsDifferent.AddRange(SpawnDifferences.instance.nameParentsDifferent);
 

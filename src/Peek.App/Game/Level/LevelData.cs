@@ -11,6 +11,9 @@ public sealed record Spot(string Name, Rect Area)
 
     /// <summary>In world units.</summary>
     public Vector2 Size => Area.Size / Picture.ArtUnitsPerWorldUnit;
+
+    /// <summary>Its place on a picture that is drawn at this scale.</summary>
+    public Placement Placement(float scale = 1) => new() { LocalPosition = Position * scale };
 }
 
 /// <summary>A level as its folder under <c>assets/levels</c> describes it.</summary>
@@ -46,7 +49,8 @@ public sealed record LevelData(
     }
 
     /// <param name="variant">0 or 1.</param>
-    public SvgPicture Variant(Spot spot, int variant) => Whole with { Layer = variant == 0 ? "variant-a" : "variant-b", Region = spot.Area };
+    public SvgPicture Variant(Spot spot, int variant) =>
+        Whole with { Layer = variant == 0 ? "variant-a" : "variant-b", Region = spot.Area };
 
     private static LevelData Read(string name, JsonElement level) => new(
         name,
@@ -61,7 +65,9 @@ public sealed record LevelData(
         new(Number(spot, "x"), Number(spot, "y"), Number(spot, "width"), Number(spot, "height")));
 
     private static int Number(JsonElement owner, string key) =>
-        Field(owner, key, JsonValueKind.Number).TryGetInt32(out var number) ? number : throw new JsonException($"\"{key}\" is not a whole number");
+        Field(owner, key, JsonValueKind.Number).TryGetInt32(out var number)
+            ? number
+            : throw new JsonException($"\"{key}\" is not a whole number");
 
     private static JsonElement Field(JsonElement owner, string key, JsonValueKind kind) =>
         owner.ValueKind == JsonValueKind.Object && owner.TryGetProperty(key, out var field) && field.ValueKind == kind

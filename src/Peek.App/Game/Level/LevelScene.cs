@@ -29,7 +29,13 @@ internal static class LevelScene
             // The spawner starts first, so that the differences are known before anything asks for them.
             new("Controller")
             {
-                new SpawnDifferences { leftPoint = leftSpots, rightPoint = rightSpots, countDifferences = level.Differences, spawnObject = variants },
+                new SpawnDifferences
+                {
+                    leftPoint = leftSpots,
+                    rightPoint = rightSpots,
+                    countDifferences = level.Differences,
+                    spawnObject = variants,
+                },
                 new GameManager
                 {
                     leftPoint = leftSpots.Children,
@@ -57,7 +63,7 @@ internal static class LevelScene
         new Collider(Rect.Around(Vector2.Zero, LevelData.DrawingSize / Picture.ArtUnitsPerWorldUnit)),
         new SceneObject("Spots")
         {
-            level.Spots.Select((spot, number) => new SceneObject($"{number}", new() { LocalPosition = spot.Position })),
+            level.Spots.Select((spot, number) => new SceneObject($"{number}", spot.Placement())),
         }.As(out spots),
         Drawing("Frame", "game/picture-frame"),
     };

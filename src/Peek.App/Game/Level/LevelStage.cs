@@ -6,7 +6,7 @@ public sealed record LevelStage(Slide leftPicture, Slide rightPicture, Slide UI_
     public const float PictureX = 4.15f;
     public const float PictureY = -0.95f;
 
-    /// <summary>Here the pictures frame the middle like curtains. Opposite halves stay in sight, so nothing can be compared.</summary>
+    /// <summary>Here the pictures stand aside like curtains. Opposite halves stay in sight: nothing can be compared.</summary>
     private const float PartedX = 8.9f;
 
     private const float GoneX = 13;

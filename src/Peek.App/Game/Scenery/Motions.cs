@@ -15,7 +15,8 @@ internal static class Motions
     public static Track Wiggle(string path, float degrees, float seconds, float delaySeconds = 0)
     {
         float[] swings = [0, 1, -0.8f, 0.5f, -0.25f, 0];
-        var keys = swings.Select((swing, index) => new Keyframe(delaySeconds + seconds * index / (swings.Length - 1), swing * degrees));
+        var keys = swings.Select((swing, index) =>
+            new Keyframe(delaySeconds + seconds * index / (swings.Length - 1), swing * degrees));
         return new(path, Channel.Rotation, [.. keys]);
     }
 

@@ -1,6 +1,6 @@
 namespace Peek.Game;
 
-/// <summary>How a handful of little pictures is thrown. Lengths are world units, angles degrees counter-clockwise from the right.</summary>
+/// <summary>How little pictures are thrown. Lengths are world units, angles degrees counter-clockwise from the right.</summary>
 /// <param name="Scale">Times the pictures' natural size.</param>
 internal sealed record Spray(int Count, float Scale, float LifeSeconds, params string[] Drawings)
 {
@@ -67,18 +67,20 @@ internal sealed class Particles(Spray spray) : Component
         var direction = float.Lerp(spray.Directions.From, spray.Directions.To, index * GoldenShare % 1);
         var (sin, cos) = MathF.SinCos(float.DegreesToRadians(direction));
         var way = new Vector2(cos, sin) * Chance.Range(spray.Reach.Least, spray.Reach.Most);
-        return new(seconds, Placement.Position, way, Chance.Range(SmallestSize, 1), Chance.Range(-FastestSpinDegrees, FastestSpinDegrees));
+        var spin = Chance.Range(-FastestSpinDegrees, FastestSpinDegrees);
+        return new(seconds, Placement.Position, way, Chance.Range(SmallestSize, 1), spin);
     }
 
     private void Show(SceneObject sprite, Piece piece)
     {
         var age = seconds - piece.Born;
         var flown = 1 - MathF.Exp(-AirDrag * age);
-        var drift = new Vector2(MathF.Sin(age * SwayRadiansPerSecond + piece.Spin) * spray.Sway * flown, -spray.Fall * piece.Size * age);
+        var sway = MathF.Sin(age * SwayRadiansPerSecond + piece.Spin) * spray.Sway * flown;
+        var grown = Math.Clamp(Math.Min(age / GrowSeconds, (spray.LifeSeconds - age) / ShrinkSeconds), 0, 1);
         sprite.IsActive = age < spray.LifeSeconds;
-        sprite.Placement.Position = piece.Origin + piece.Way * flown + drift;
+        sprite.Placement.Position = piece.Origin + piece.Way * flown + new Vector2(sway, -spray.Fall * piece.Size * age);
         sprite.Placement.LocalRotation = piece.Spin * age;
-        sprite.Placement.LocalScale = new(piece.Size * Math.Clamp(Math.Min(age / GrowSeconds, (spray.LifeSeconds - age) / ShrinkSeconds), 0, 1));
+        sprite.Placement.LocalScale = new(piece.Size * grown);
     }
 
     private readonly record struct Piece(float Born, Vector2 Origin, Vector2 Way, float Size, float Spin);

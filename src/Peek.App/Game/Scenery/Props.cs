@@ -36,7 +36,8 @@ internal static class Props
     }
 
     /// <summary>A picture rasterised at <paramref name="scale"/> times its natural size, so that it is sharp at rest.</summary>
-    public static Sprite Sized(Picture picture, float scale) => new(picture) { Size = picture.Size * scale / Picture.ArtUnitsPerWorldUnit };
+    public static Sprite Sized(Picture picture, float scale) =>
+        new(picture) { Size = picture.Size * scale / Picture.ArtUnitsPerWorldUnit };
 
     public static SceneObject Drawing(string name, string art, float x = 0, float y = 0, float scale = 1) =>
         new(name, Placement.At(x, y)) { Sized(Art.Of(art), scale) };

@@ -70,7 +70,10 @@ public sealed class AutoFade : Component
     {
         new Canvas(),
         new AutoFade().As(out var fade),
-        new SceneObject("FadeMaterial", UiRect.Fill(margin: -2)) { new Image(Color.Clear) { TakesPointer = false }.As(out fade.m_Material) },
+        new SceneObject("FadeMaterial", UiRect.Fill(margin: -2))
+        {
+            new Image(Color.Clear) { TakesPointer = false }.As(out fade.m_Material),
+        },
     }.OnLayer(CurtainLayer);
 
     // It runs in real time, so that no pause can leave the screen half dark.

@@ -13,7 +13,7 @@ public sealed class PoolingObject : Component
     /// <summary>From the screen's edge to the middle of a bar.</summary>
     private const float BarInset = 0.59f;
 
-    /// <summary>The parent of the background and the bar. The window can change its shape at any time, so it decides what shows.</summary>
+    /// <summary>The parent of the background and the bar: it hides them whenever the window is not narrow.</summary>
     private SceneObject narrowOnly = null!;
 
     /// <summary>Null until Home has been entered.</summary>
