@@ -69,7 +69,7 @@ public sealed class PoolingObject : Component
 
         Current<PoolingObject>.Instance = this;
         Scenes.Current.Keep(SceneObject);
-        Scenes.Current.Changed += (_, _) => ParentsGate(false);
+        Scenes.Current.Changed += (_, entered) => LeaveBehind(entered);
         GetRatio();
         narrowOnly = SceneObject.Add(new SceneObject("Narrow Only"));
         background = pictureBackground.Instantiate(narrowOnly);
@@ -80,6 +80,13 @@ public sealed class PoolingObject : Component
     {
         GetRatio();
         narrowOnly.IsActive = IsNarrow;
+    }
+
+    /// <summary>A gate belongs to the scene that opened it, and the background to Home, also when no fade leads away.</summary>
+    private void LeaveBehind(string entered)
+    {
+        ParentsGate(false);
+        background.IsActive &= entered == GameScenes.Home;
     }
 
     private static SceneObject Bar(Vector2 edge, float inset) =>
