@@ -49,6 +49,7 @@ public sealed class DesktopHost : IDisposable
             Facebook = new DesktopFacebook(),
             PhoneAuth = new RestPhoneAuth(),
             SharePlugin = new FolderShare(Path.Combine(options.DataFolder, "shared")),
+            OneSignal = new DesktopPush(options.OpenedNotification),
             Window = Window,
             Art = new Art(assets, Window.Renderer),
             Speaker = mixer,

@@ -16,6 +16,8 @@ public sealed record Options
           --data-dir DIR    keep preferences, files and the log under DIR
           --settings FILE   override single keys of appsettings.json
           --seed N          make chance repeatable
+          --open-notification JSON
+                            start as if a push notification with this data was opened
           --version         print the version
           --help            print this text
         """;
@@ -36,6 +38,9 @@ public sealed record Options
 
     public int? Seed { get; init; }
 
+    /// <summary>The additional data of a push notification, as JSON.</summary>
+    public string? OpenedNotification { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
@@ -54,6 +59,7 @@ public sealed record Options
                 "--data-dir" => options with { DataFolder = Path.GetFullPath(Value()) },
                 "--settings" => options with { SettingsFile = Value() },
                 "--seed" => options with { Seed = ParseSeed(Value()) },
+                "--open-notification" => options with { OpenedNotification = CheckedJson(Value()) },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new StartupException($"unknown option \"{option}\"; --help lists the options"),
@@ -93,6 +99,9 @@ public sealed record Options
         && int.TryParse(second, out var height) && height is >= MinHeight and <= MaxSide
             ? (width, height)
             : throw new StartupException($"--size needs WxH from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not \"{text}\"");
+
+    private static string CheckedJson(string text) =>
+        JsonField.Parse(text).HasValue ? text : throw new StartupException($"--open-notification needs JSON, not \"{text}\"");
 
     private static int ParseSeed(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var seed)
         ? seed

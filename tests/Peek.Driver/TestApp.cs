@@ -56,6 +56,9 @@ public sealed class TestApp : IDisposable
 
     public FakeFacebook Facebook { get; } = new();
 
+    /// <summary>A new one on every start.</summary>
+    public FakePush Push { get; private set; } = null!;
+
     public FakeWindow Window { get; }
 
     /// <summary>The running app's preferences, saved or not.</summary>
@@ -191,6 +194,7 @@ public sealed class TestApp : IDisposable
             Facebook = Facebook,
             PhoneAuth = new RestPhoneAuth(),
             SharePlugin = new FolderShare(Path.Combine(Storage.Folder, "shared")),
+            OneSignal = Push = new(),
             Window = Window,
             Art = new InstantArt(Assets),
             Speaker = speaker,

@@ -22,6 +22,15 @@ public sealed class VD<T>(Data parent, Enum name, T? defaultValue) : SingleSlot<
     /// <summary>Keeps the child if it is a <typeparamref name="K"/>, else stores a new one.</summary>
     public K Ensure<K>() where K : T, new() => v as K ?? Put(new K());
 
+    /// <summary>As <see cref="Ensure{K}()"/>, and fills the child in; a new one before any observer sees it.</summary>
+    public K Ensure<K>(Action<K> fill) where K : T, new()
+    {
+        var child = newOrOld<K>();
+        fill(child);
+        v = child;
+        return child;
+    }
+
     public override uint getIndex() => i;
 
     public override void setIndex(uint i) => this.i = i;

@@ -26,6 +26,8 @@ public sealed record Device
 
     public required ISharePlugin SharePlugin { get; init; }
 
+    public required IOneSignal OneSignal { get; init; }
+
     public IAndroidBridge Android { get; init; } = new NoAndroid();
 
     public required IWindow Window { get; init; }

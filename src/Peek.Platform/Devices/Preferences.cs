@@ -52,6 +52,8 @@ public sealed class Preferences
 
     public Preferences Set(string key, string value) => Store(key, value);
 
+    public Preferences Increment(string key) => Set(key, GetInt(key) + 1);
+
     public Preferences Delete(string key)
     {
         values.Remove(key);

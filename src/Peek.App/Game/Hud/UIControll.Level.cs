@@ -1,3 +1,5 @@
+using Peek.Promotion.CrossAdsS;
+
 namespace Peek.Game;
 
 // What the controller does in a level: wrong taps, hints, the pause, the end screen and the ways out.
@@ -130,6 +132,7 @@ public sealed partial class UIControll
     {
         starEndgame = EndPanel.Template.Instantiate(position: EndPanel.Place);
         Log.Error("setPanel");
+        Scenes.Current.Find<BtnMoreGameManagerUI>()?.data?.canShow.v = true;
         Device.Current.Preferences.Set(FinishedKey + currentSceneName, 1).Save();
     }
 }

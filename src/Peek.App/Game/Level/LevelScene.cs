@@ -1,3 +1,4 @@
+using Peek.Promotion.CrossAdsS;
 using static Peek.Game.Props;
 
 namespace Peek.Game;
@@ -24,6 +25,7 @@ internal static class LevelScene
             menu.Root,
             confetti,
             GameUI.Build(),
+            BtnMoreGameManagerUI.Build(BtnMoreGameManagerUI.Pos.BottomRight, canShow: false),
             Understudies([.. variants.Concat(Effects.All).Select(template => template.Build()), .. LevelMenu.Understudies()]),
 
             // The spawner starts first, so that the differences are known before anything asks for them.

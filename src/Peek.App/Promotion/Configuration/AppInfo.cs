@@ -17,6 +17,9 @@ public sealed class AppInfo : Data
 
     public enum Property { app_latest_version, appstoreurl }
 
+    /// <summary>The version gate as every promotion asks it.</summary>
+    public static bool AllowsPromotion => Can_Show_UI_When_ServerAppVersion_Compare_Application_Version(needAppState: false);
+
     /// <summary>The version gate: a build that is newer than the server's latest shows no promotion.</summary>
     /// <param name="needAppState">The login button's looser rule: the result is not looked at, and only a signed-out user is gated.</param>
     public static bool Can_Show_UI_When_ServerAppVersion_Compare_Application_Version(bool needAppState)

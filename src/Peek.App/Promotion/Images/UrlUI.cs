@@ -12,6 +12,13 @@ public abstract class UrlUI : Component
     /// <summary>An empty address changes nothing.</summary>
     public void setUrl(string? url) => ImageLoader.instance.addImageSet(this, url);
 
+    /// <summary>Lets go of its address, and shows that there is no picture.</summary>
+    public void Clear()
+    {
+        ImageLoader.instance.removeImageSet(this);
+        setSprite(failSprite);
+    }
+
     public abstract void setSprite(Picture? sprite);
 
     protected override void Destroyed() => ImageLoader.instance.removeImageSet(this);

@@ -1,4 +1,6 @@
 using Peek.Game;
+using Peek.Promotion.AskCustomers;
+using Peek.Promotion.CrossAdsS;
 using Peek.Shell.AppDataS.ScreenOrientationS;
 
 namespace Peek.Shell.AppDataS;
@@ -24,7 +26,9 @@ public sealed partial class AppLoginUI
         /// <summary>The node of the scene that is showing: Home's or a level's.</summary>
         public readonly VD<MainUISub> mainUISub;
 
+        public readonly VD<ImageBannerUI.UIData> imageBanner;
         public readonly VD<AppScreenOrientation> screenOrientation;
+        public readonly VD<AskCustomerInfoManager.UIData> askCustomerInfoManager;
 
         public UIData()
         {
@@ -35,7 +39,9 @@ public sealed partial class AppLoginUI
             setting = new(this, Property.setting, null);
             message = new(this, Property.message, null);
             mainUISub = new(this, Property.mainUISub, null);
+            imageBanner = new(this, Property.imageBanner, null);
             screenOrientation = new(this, Property.screenOrientation, new());
+            askCustomerInfoManager = new(this, Property.askCustomerInfoManager, new());
         }
 
         public enum Property
@@ -61,7 +67,11 @@ public sealed partial class AppLoginUI
         /// <summary>Who is offered a key, first to last. This is not the order in which they are drawn.</summary>
         private IKeyTaker?[] KeyTakers =>
         [
+            askCustomerInfoManager.v,
+            CampaignPopUpManager.UIData.instance,
+            MoreGamePopUpManager.UIData.instance,
             message.v,
+            imageBanner.v,
             setting.v,
             sub.v,
             mainUISub.v,
@@ -82,6 +92,10 @@ public sealed partial class AppLoginUI
             || sub.v is not null
             || setting.v is not null
             || message.v is not null
+            || MoreGamePopUpManager.UIData.instance.moreGamePopUp.v is not null
+            || CampaignPopUpManager.UIData.instance.campaignPopUp.v is not null
+            || askCustomerInfoManager.v?.askCustomer.v is not null
+            || ForceUpdateVersionManager.UIData.instance.forceUpdateVersionUI.v is not null
             || mainUISub.v is HomeUI.UIData { parentGate.v: not null };
 
         public void onClickBtnSetting()
@@ -106,6 +120,7 @@ public sealed partial class AppLoginUI
             setting.v = null;
             message.v = null;
             mainUISub.v = null;
+            imageBanner.v = null;
         }
 
         /// <summary>A screen of the login area.</summary>

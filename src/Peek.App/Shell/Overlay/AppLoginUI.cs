@@ -1,4 +1,6 @@
 using Peek.Game;
+using Peek.Promotion.AskCustomers;
+using Peek.Promotion.CrossAdsS;
 using Peek.Shell.AppDataS.ScreenOrientationS;
 
 namespace Peek.Shell.AppDataS;
@@ -9,9 +11,14 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
     /// <summary>Above the scenes' own canvases.</summary>
     private const int OverlayLayer = 100;
 
+    /// <summary>Leaves each kind of overlay some layers of its own, such as a scroll bar's.</summary>
+    private const int LayersPerArea = 10;
+
     private SceneObject loginArea = null!;
     private SceneObject settingArea = null!;
     private SceneObject messageArea = null!;
+    private SceneObject bannerArea = null!;
+    private AskCustomerInfoManager askCustomerInfoManager = null!;
     private bool alreadyPress;
 
     /// <summary>Each kind of overlay has a place of its own, listed here from back to front.</summary>
@@ -19,10 +26,18 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
     {
         var overlay = Ui.Canvas("Overlay").OnLayer(OverlayLayer);
         var view = overlay.Add(new AppLoginUI());
-        return overlay.With(
+        SceneObject[] areas =
+        [
             Area("Login area").As(out view.loginArea),
             Area("Settings").As(out view.settingArea),
-            Area("Message").As(out view.messageArea));
+            Area("Message").As(out view.messageArea),
+            Area("Image banner").As(out view.bannerArea),
+            Area("More games", new MoreGamePopUpManager()),
+            Area("Start-up pop-ups", new PopUpManager(), new CampaignPopUpManager()),
+            Area("Customer form", new AskCustomerInfoManager().As(out view.askCustomerInfoManager)),
+            Area("Forced update", new ForceUpdateVersionManager()),
+        ];
+        return overlay.With(areas.Select((area, depth) => area.OnLayer(depth * LayersPerArea)));
     }
 
     public void onClickBtnOpen() => data?.isOpen.v = true;
@@ -40,14 +55,17 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
         on.Node<UIData>()
             .Observe(_ => AppData.instance)
             .Watch(root => root.isForceOpen, root => root.isOpen)
-            .Follow(root => root.sub, root => root.setting, root => root.message, root => root.screenOrientation);
+            .Follow(root => root.sub, root => root.setting, root => root.message, root => root.imageBanner)
+            .Follow(root => root.screenOrientation, root => root.askCustomerInfoManager);
         on.Node<AppData>().Watch(signIn => signIn.state);
         on.Node<BeforeLoginUI.UIData>().Show(BeforeLoginUI.Template, loginArea);
         on.Node<AfterLoginUI.UIData>().Show(AfterLoginUI.Template, loginArea);
         on.Node<DisconnectUI.UIData>().Show(DisconnectUI.Template, loginArea);
         on.Node<SettingUI.UIData>().Show(SettingUI.Template, settingArea);
         on.Node<MessageUI.UIData>().Show(MessageUI.Template, messageArea);
+        on.Node<ImageBannerUI.UIData>().Show(ImageBannerUI.Template, bannerArea);
         on.Node<AppScreenOrientation>().Run<AppScreenOrientationUpdate>();
+        on.Node<AskCustomerInfoManager.UIData>().Bind(askCustomerInfoManager).OnChange(form => form.askCustomer, PlaceMessages);
     }
 
     protected override void refresh(UIData root) => root.sub.v = AppData.instance.state.v switch
@@ -76,5 +94,14 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
         }
     }
 
-    private static SceneObject Area(string name) => new(name, UiRect.Fill());
+    private static SceneObject Area(string name, params Component[] managers)
+    {
+        var area = new SceneObject(name, UiRect.Fill());
+        Array.ForEach(managers, manager => area.Add(manager));
+        return area;
+    }
+
+    /// <summary>The customer form complains through the message dialog, which must then lie in front of it.</summary>
+    private void PlaceMessages(AskCustomerInfoManager.UIData form) => messageArea.Layer =
+        form.askCustomer.v is null ? settingArea.Layer + LayersPerArea : askCustomerInfoManager.SceneObject.Layer + LayersPerArea / 2;
 }

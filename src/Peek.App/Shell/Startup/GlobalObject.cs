@@ -1,6 +1,9 @@
 using Peek.Game;
+using Peek.Promotion.AskCustomers;
 using Peek.Promotion.CrossAdsS;
+using Peek.Promotion.FCM;
 using Peek.Promotion.Images;
+using Peek.Promotion.OneSignalS;
 using Peek.Shell.AppDataS;
 using Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
 
@@ -18,8 +21,11 @@ public static class GlobalObject
         SettingsUpdate.Template.Build(),
         Toast.Template.Build(),
         new SceneObject("Image loader") { new ImageLoaderUpdate() },
-        new SceneObject("Promotion") { new CrossAdsManagerUpdate() },
         new SceneObject("Sign-in") { new FacebookLogin(), new AppDataPreferenceUpdate(), new AppDataUpdate() },
+
+        // After the sign-in, so that its first request names a saved user.
+        new SceneObject("Promotion") { new CrossAdsManagerUpdate(), new AskCustomerInfoUpdate() },
+        new SceneObject("Push") { new OneSignalManagerUpdate(), new FirebaseMessageManagerUpdate() },
         AppLoginUI.Build(),
     });
 
@@ -39,5 +45,11 @@ public static class GlobalObject
         AboutUI.Template,
         PopUpRateUI.Template,
         ParentGateUI.Template,
+        ImageBannerUI.Template,
+        MoreGamePopUpUI.Template,
+        CampaignPopUpUI.Template,
+        AskCustomerInfoUI.Template,
+        ForceUpdateAppVersionUI.Template,
+        .. BtnMoreGameUI.Templates,
     ];
 }

@@ -1,3 +1,4 @@
+using Peek.Promotion.CrossAdsS;
 using Peek.Shell.AppDataS;
 
 namespace Peek.Shell;
@@ -16,8 +17,7 @@ public sealed class InitScene
         }
 
         run.alreadyInit = true;
-        var preferences = Device.Current.Preferences;
-        preferences.Set(Prefs.KEY_NOTI_COUNTER_OPEN_APP, preferences.GetInt(Prefs.KEY_NOTI_COUNTER_OPEN_APP) + 1).Save();
+        PopUpManager.CountOpenApp++;
         ShellLink.Shell = new AppShell();
         Template.Named(GlobalObject.Resource)!.Instantiate();
         Scenes.Current.Changed += ChangedActiveScene;
