@@ -10,7 +10,7 @@ if (situation is null)
 }
 
 // A later option wins, so the user's own go last.
-string[] arguments = ["--data-dir", new Options().DataFolder + "-sandbox", .. situation.GameOptions, .. args[(named is null ? 0 : 1)..]];
+string[] arguments = ["--data-dir", new Options().DataFolder + "-sandbox", .. args[(named is null ? 0 : 1)..]];
 Options options;
 try
 {

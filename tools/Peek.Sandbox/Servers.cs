@@ -21,6 +21,7 @@ public sealed class Servers : IDisposable
         Accounts = new(ledger, new(print, clock));
         PhoneAuth = new(ledger, new(print, clock));
         Graph = new(ledger);
+        Promotion = new(print);
         host = Listen();
         foreach (var server in All)
         {
@@ -36,18 +37,18 @@ public sealed class Servers : IDisposable
 
     public GeolocationStandIn Geolocation { get; } = new();
 
-    public PromotionStandIn Promotion { get; } = new();
+    public PromotionStandIn Promotion { get; }
 
     private StandIn[] All => [Accounts, PhoneAuth, Graph, Geolocation, Promotion];
 
     /// <summary>The device, with these servers and the stand-in Facebook login in place of the real ones.</summary>
-    public Device Connect(Device device) => device with
+    public Device Connect(Device device) => Promotion.Connect(device with
     {
         Settings = device.Settings
             .With(new AppSettings(All.ToDictionary(server => server.Setting, server => server.Address)))
             .With("phoneAuthKey", PhoneAuthStandIn.Key),
         Facebook = Graph.NewLogin(),
-    };
+    });
 
     public void PrintHints()
     {

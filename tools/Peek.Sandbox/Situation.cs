@@ -16,6 +16,11 @@ public sealed record Situation(string Name, string Description, Action<Servers> 
         new("account-refuses", "the account server refuses every request", servers => servers.Accounts.RefusesWith = 0),
         new("revoked", "the saved sign-in is no longer valid", servers => servers.Accounts.RefusesWith = AccountServer.SignInRevoked),
         new("facebook-cancel", "the Facebook dialog is cancelled", servers => servers.Graph.UserAgrees = false),
+        new("more-games", "the more-games pop-up opens by itself", servers => servers.Promotion.Offer = new() { AutoOpens = true }),
+        new("campaign", "a campaign's pop-up is due", servers => servers.Promotion.Offer = new() { Banners = [new()] }),
+        new("forced-update", "a newer version is demanded", servers => servers.Promotion.Offer = new() { ForcedVersion = "9.0" }),
+        new("push-banner", "a notification with a banner was opened", servers => servers.Promotion.Pushed = InventedApp.All[4]),
+        new("promotion-down", "the promotion server cannot be reached", servers => servers.Promotion.Trouble = Trouble.Down),
     ];
 
     public static string Usage => $"""
@@ -26,7 +31,4 @@ public sealed record Situation(string Name, string Description, Action<Servers> 
         {string.Join('\n', All.Select(situation => $"  {situation.Name,-18}{situation.Description}"))}
 
         """;
-
-    /// <summary>What the game is started with.</summary>
-    public IReadOnlyList<string> GameOptions { get; init; } = [];
 }

@@ -7,6 +7,7 @@ namespace Peek.Framework;
 internal sealed class Follower(Reactions table, Visit visit, WrapProperty slot)
 {
     private readonly List<Data> followed = [];
+    private int turns;
 
     public void Begin()
     {
@@ -16,26 +17,21 @@ internal sealed class Follower(Reactions table, Visit visit, WrapProperty slot)
         CatchUp();
     }
 
-    /// <summary>Joining and leaving run other code, which may change the slot again; so each move starts from a fresh look.</summary>
+    /// <summary>Joining and leaving run other code, which may change the slot again; the later turn then does all that is left.</summary>
     private void CatchUp()
     {
-        while (true)
+        var turn = ++turns;
+        var held = visit.IsOver ? [] : slot.HeldNodes();
+        foreach (var gone in followed.Except(held).ToList().TakeWhile(_ => turn == turns))
         {
-            var held = visit.IsOver ? [] : slot.HeldNodes();
-            if (followed.Except(held).FirstOrDefault() is { } gone)
-            {
-                followed.Remove(gone);
-                table.Release(gone, visit);
-            }
-            else if (held.Except(followed).FirstOrDefault() is { } come)
-            {
-                followed.Add(come);
-                table.Hold(come, visit);
-            }
-            else
-            {
-                return;
-            }
+            followed.Remove(gone);
+            table.Release(gone, visit);
+        }
+
+        foreach (var come in held.Except(followed).ToList().TakeWhile(_ => turn == turns && !visit.IsOver))
+        {
+            followed.Add(come);
+            table.Hold(come, visit);
         }
     }
 }

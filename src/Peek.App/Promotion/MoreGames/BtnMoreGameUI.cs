@@ -62,7 +62,7 @@ public sealed partial class BtnMoreGameUI : UIBehavior<BtnMoreGameUI.UIData>
     {
         var view = new BtnMoreGameUI();
         var (side, overhang) = pos == BtnMoreGameManagerUI.Pos.BottomRight ? (Anchor.TopLeft, -30) : (Anchor.TopRight, 30);
-        view.content = Ui.Pressable("btnMoreGame", UiRect.Centered(Size, Size), Ui.Raised(Palette.Paper, 40), view.onClickBtnMoreGame).With(
+        view.content = Ui.Pressable("btnMoreGame", UiRect.Centered(Size, Size), PromotionUi.Unseen, view.onClickBtnMoreGame).With(
             PromotionUi.AppIcon(UiRect.Fill(), out var icon),
             Ui.Picture("Badge", UiRect.Pinned(side, BadgeSize, BadgeSize, overhang, Math.Abs(overhang)), Art.Button("more-games")));
         view.appIcon = icon;

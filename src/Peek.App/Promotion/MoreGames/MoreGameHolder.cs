@@ -6,9 +6,11 @@ namespace Peek.Promotion.CrossAdsS.GridS;
 /// <summary>A cell of the grid: one app's icon and name. A tap opens the app's page.</summary>
 public sealed class MoreGameHolder : UIBehavior<MoreGameHolder.UIData>
 {
-    internal const float Height = 268;
+    internal const float Height = 272;
 
     private const float IconSize = 176;
+
+    private static readonly TextStyle NameStyle = TextStyles.Body with { Size = 27, Alignment = Anchor.Top };
 
     private static readonly Clip Idle = new("idle", new("", Channel.Rotation, (0, 0)), new("", Channel.Scale, (0, 1)));
 
@@ -24,11 +26,11 @@ public sealed class MoreGameHolder : UIBehavior<MoreGameHolder.UIData>
     public static Template<MoreGameHolder> Template { get; } = new(() =>
     {
         var view = new MoreGameHolder();
-        var icon = PromotionUi.AppIcon(UiRect.Centered(IconSize, IconSize, y: 26), out view.ivAppIcon);
+        var icon = PromotionUi.AppIcon(UiRect.Centered(IconSize, IconSize, y: 32), out view.ivAppIcon);
         view.animator = icon.Add(new Animator(Idle, Wiggle));
-        var cell = Ui.Pressable("MoreGameHolder", UiRect.Fill(), new BoxPicture(1, Color.Clear), view.onClickOpen);
+        var cell = Ui.Pressable("MoreGameHolder", UiRect.Fill(), PromotionUi.Unseen, view.onClickOpen);
         cell.Add(view);
-        return cell.With(icon, Ui.Text("tvAppName", UiRect.Row(198, 70), TextStyles.Small with { Size = 30, Color = Palette.Ink }, out view.tvAppName));
+        return cell.With(icon, Ui.Text("tvAppName", UiRect.Row(194, 72), NameStyle, out view.tvAppName));
     });
 
     public void onClickOpen()

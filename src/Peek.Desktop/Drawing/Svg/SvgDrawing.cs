@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Peek.Desktop;
 
 /// <summary>An SVG file, parsed once into a recording of each top-level element. Any thread may draw it.</summary>
-internal sealed class SvgDrawing
+public sealed class SvgDrawing
 {
     private readonly string path;
     private readonly Rect viewBox;
