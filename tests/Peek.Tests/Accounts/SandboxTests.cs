@@ -151,6 +151,7 @@ public sealed class SandboxTests : IDisposable
 
         servers.Accounts.Trouble = Trouble.None;
         Assert.True(app.Tap("btnRetry").Wait(0.5f).Shows("AfterLoginUI"));
+        app.WaitForPicture();
     }
 
     [Fact]

@@ -48,12 +48,16 @@ public abstract class UserScreenUI<T> : PopUpUI<T>
             AccountPhone or AccountFacebook => profile.full_name.v,
             _ => "",
         };
-        imgAvatar.setUrl(account switch
+        var picture = account switch
         {
             AccountFacebook { accessToken.v: not "" } facebook => GraphApi.Picture(facebook),
             AccountPhone or AccountFacebook => profile.avatar.v,
             _ => "",
-        });
+        };
+        imgAvatar.setUrl(picture);
+
+        // A picture that failed with the renewal would otherwise still be missing when the renewal has succeeded.
+        ImageLoader.instance.findImageCache(picture)?.RetryIfFailed();
     }
 
     protected override void Close(T node) => node.findDataInParent<AppLoginUI.UIData>()?.isOpen.v = false;
