@@ -2,10 +2,14 @@ using Peek.Shell.AppDataS;
 
 namespace Peek.Driver;
 
-/// <summary>What a parent does in the login area. The <c>Show</c> verbs bring a screen up from any state, on scripted servers.</summary>
+/// <summary>
+/// What a parent does in the login area. The <c>Show</c> verbs bring a screen up from any state, on scripted servers.
+/// </summary>
 public static class SigningIn
 {
-    /// <summary>The scripted server sends the codes of numbers that begin with 09 itself, and leaves the others to Firebase.</summary>
+    /// <summary>
+    /// The scripted server sends the codes of numbers that begin with 09 itself, and leaves the others to Firebase.
+    /// </summary>
     public const string SmsNumber = "0912345678", FirebaseNumber = "0351234567";
 
     public const string SecretKey = "key-of-user-42";
@@ -44,7 +48,8 @@ public static class SigningIn
             var (network, profile) = (app.Network, $$"""{"full_name":"{{name}}","phone":"{{SmsNumber}}","avatar":"{{avatar}}"}""");
             var login = $$$"""{"status":1,"data":{"user_id":"42","secret_key":"{{{SecretKey}}}","userData":{{{profile}}}}}""";
             network.On("/check-default-login").Answer("""{"status":1,"data":false}""");
-            network.On(request => request.Path.EndsWith("/check-default-login", StringComparison.Ordinal) && request.Form["phone"] is ['9', ..])
+            network.On(request =>
+                request.Path.EndsWith("/check-default-login", StringComparison.Ordinal) && request.Form["phone"] is ['9', ..])
                 .Answer("""{"status":1,"data":true}""");
             network.On("/get-otp-vmg").Answer("""{"status":1}""");
             network.On("/login-by-phone").Answer(login);
@@ -53,7 +58,8 @@ public static class SigningIn
             network.On("/user/detail").Answer($$"""{"status":1,"data":{{profile}}}""");
             network.On("/user/logout").Answer("""{"status":1}""");
             network.On(":sendVerificationCode").Answer("""{"sessionInfo":"session-1"}""");
-            network.On(":signInWithPhoneNumber").Answer("""{"localId":"local-7","idToken":"id-token-7","phoneNumber":"+84351234567"}""");
+            network.On(":signInWithPhoneNumber")
+                .Answer("""{"localId":"local-7","idToken":"id-token-7","phoneNumber":"+84351234567"}""");
             network.On("/me").Answer("""{"first_name":"Mai","last_name":"Phạm"}""");
             app.Facebook.Visitor = new("700", "facebook-token");
             return app;

@@ -1,6 +1,8 @@
 namespace Peek.Sandbox;
 
-/// <summary>What a server does to every request in place of its work: drop it, answer 500, answer a web page, or never answer.</summary>
+/// <summary>
+/// What a server does to every request in place of its work: drop it, answer 500, answer a web page, or never answer.
+/// </summary>
 public enum Trouble { None, Down, HttpError, NotJson, Silent }
 
 /// <summary>One stand-in server. It takes the place of the address in one of the game's settings.</summary>

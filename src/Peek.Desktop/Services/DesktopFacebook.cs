@@ -15,7 +15,8 @@ public class DesktopFacebook : IFacebook
 
     public void ActivateApp() => LogAppEvent(new("ActivateApp"));
 
-    public void LogAppEvent(AppEvent appEvent) => Log.Info($"App event: {appEvent.Name} {appEvent.ValueToSum} {appEvent.Url}".TrimEnd());
+    public void LogAppEvent(AppEvent appEvent) =>
+        Log.Info($"App event: {appEvent.Name} {appEvent.ValueToSum} {appEvent.Url}".TrimEnd());
 
     public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action ended)
     {

@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 
 namespace Peek.Desktop;
 
-/// <summary>Phone verification in its public REST form, below the setting "phoneAuth". A desktop never reads a code by itself.</summary>
+/// <summary>
+/// Phone verification in its public REST form, below the setting "phoneAuth". A desktop never reads a code by itself.
+/// </summary>
 public sealed class RestPhoneAuth : IPhoneAuth
 {
     private const string Unreadable = "The answer is unreadable.";
@@ -35,7 +37,8 @@ public sealed class RestPhoneAuth : IPhoneAuth
         },
         faulted);
 
-    public void GetIdToken(FirebaseUser user, Action<string> fetched, Action<string> faulted) => fetched(((SignedInUser)user).IdToken);
+    public void GetIdToken(FirebaseUser user, Action<string> fetched, Action<string> faulted) =>
+        fetched(((SignedInUser)user).IdToken);
 
     private static void Call(string method, JsonObject question, Action<JsonField> answered, Action<string> faulted)
     {

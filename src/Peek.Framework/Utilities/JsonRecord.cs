@@ -3,7 +3,9 @@ using System.Text.Json.Nodes;
 
 namespace Peek.Framework;
 
-/// <summary>The JSON form of a node whose texts, numbers, flags and dates are named after their keys. Children are left to the node.</summary>
+/// <summary>
+/// The JSON form of a node whose texts, numbers, flags and dates are named after their keys. Children are left to the node.
+/// </summary>
 public static class JsonRecord
 {
     public const string DateTimeFormat = "yyyy-MM-dd HH:mm:ss";

@@ -3,7 +3,9 @@ using System.Text.Json;
 
 namespace Peek.Platform;
 
-/// <summary>A place in a JSON text from outside. No lookup fails, and a value that is missing or of another type reads as null.</summary>
+/// <summary>
+/// A place in a JSON text from outside. No lookup fails, and a value that is missing or of another type reads as null.
+/// </summary>
 public readonly struct JsonField
 {
     private const DateTimeStyles DateStyles = DateTimeStyles.AdjustToUniversal | DateTimeStyles.NoCurrentDateDefault;
@@ -32,8 +34,9 @@ public readonly struct JsonField
     /// <summary>A text in any common form of date; one with a zone is converted to UTC.</summary>
     public DateTime? Date => DateTime.TryParse(Text, CultureInfo.InvariantCulture, DateStyles, out var date) ? date : null;
 
-    public JsonField this[string key] =>
-        element.ValueKind == JsonValueKind.Object ? new(Unescaped(found => found.TryGetProperty(key, out var value) ? value : default)) : default;
+    public JsonField this[string key] => element.ValueKind == JsonValueKind.Object
+        ? new(Unescaped(found => found.TryGetProperty(key, out var value) ? value : default))
+        : default;
 
     public static JsonField Parse(string text)
     {

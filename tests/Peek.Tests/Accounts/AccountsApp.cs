@@ -26,7 +26,8 @@ internal static class AccountsApp
 
         public static TestApp WithAccounts(TestSetup? setup = null) => TestApp.AtHome(setup: (setup ?? new()).WithAccountServers());
 
-        public List<WebRequest> RequestsTo(string path) => app.Requests.FindAll(sent => sent.Path.EndsWith(path, StringComparison.Ordinal));
+        public List<WebRequest> RequestsTo(string path) =>
+            app.Requests.FindAll(sent => sent.Path.EndsWith(path, StringComparison.Ordinal));
 
         public bool CanUse(string control) => app.Find<Control>(control).IsInteractable;
 

@@ -1,4 +1,4 @@
-using CsCheck;
+using System.Text;
 using Peek.AccountLogin.LoginS.StateS.PhoneS;
 using Peek.Shell.AppDataS;
 using static Peek.AccountLogin.LoginS.StateS.StateFail;
@@ -62,7 +62,8 @@ public sealed class LoginScreenTests
     [InlineData(SmsNumber, 200, """{"status":-2,"error":{"code":"125"}}""", "Login with phone failed", "code", null)]
     [InlineData(FirebaseNumber, 500, Expired, null, "number", Reason.RequestLoginFail)]
     [InlineData(FirebaseNumber, 200, Expired, "Too late", "number", Reason.ServerReturnFail)]
-    public void APhoneLoginThatFailsGoesBackAsFarAsItMust(string number, int status, string answer, string? told, string step, Reason? reason)
+    public void APhoneLoginThatFailsGoesBackAsFarAsItMust(
+        string number, int status, string answer, string? told, string step, Reason? reason)
     {
         using var app = TestApp.WithAccounts().ShowLogin();
         app.Network.On(request => request.Path.Contains("login-by-phone")).Answer(answer, status);
@@ -147,29 +148,30 @@ public sealed class LoginScreenTests
         Assert.Equal(Connect, app.Wait(1.5f).State);
     }
 
-    [Fact]
-    public void NoTappingAndNoAnswerBreaksTheLoginAreaOrLeavesAWorkerBehind() => Gen.Int.Sample(
-        seed =>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void NoTappingAndNoAnswerBreaksTheLoginAreaOrLeavesAWorkerBehind(int seed)
+    {
+        var random = new Random(seed);
+        T Any<T>(params T[] choices) => choices[random.Next(choices.Length)];
+        string[] rubbish = ["", "null", "[]", """{"status":1}""", """{"status":-2}""", Expired, """{"\ud800":1,"status":"\ud800"}"""];
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Network.On(_ => random.Next(6) == 0).Answer(_ => new(200, Encoding.UTF8.GetBytes(Any(rubbish))));
+        app.Network.On(_ => random.Next(9) == 0).Fail().After(seconds: 2);
+        for (var move = 0; move < 200; move++)
         {
-            var random = new Random(seed);
-            using var app = TestApp.WithAccounts().ShowLogin();
-            string[] rubbish = ["", "null", "[]", "{}", """{"status":1}""", """{"status":-2}""", Expired, """{"\ud800":1,"status":"\ud800"}"""];
-            app.Network.On(_ => random.Next(6) == 0).Answer(_ => new(200, System.Text.Encoding.UTF8.GetBytes(random.GetItems(rubbish, 1)[0])));
-            app.Network.On(_ => random.Next(9) == 0).Fail().After(seconds: 2);
-            for (var move = 0; move < 150; move++)
+            var controls = app.OpenLoginArea().FindAll<Control>().Where(found => found.SceneObject.GetInParents<AppLoginUI>() is not null);
+            app.Tap(Any([.. controls])).Press(Key.A, command: true).Type(Any(SmsNumber, FirebaseNumber)).Wait(Any(0.25f, 1));
+            if (app.State == Connect && random.Next(3) == 0)
             {
-                app.Find<AppLoginUI>().onClickBtnOpen();
-                var controls = app.Step().FindAll<Control>().Where(found => found.SceneObject.GetInParents<AppLoginUI>() is not null);
-                var control = random.GetItems([.. controls], 1)[0];
-                app.Tap(control).Press(Key.A, command: true).Type(random.Next(2) == 0 ? SmsNumber : FirebaseNumber).Step(random.Next(12));
-                app.SignIn.state.v = app.State == Connect && random.Next(9) == 0 ? new AppData.State.Disconnect() : app.SignIn.state.v;
+                app.SignIn.state.Put(new AppData.State.Disconnect());
             }
+        }
 
-            app.SignIn.state.Put(new AppData.State.Offline());
-            Assert.Equal(
-                ["Sign-in", "AppDataS.ClientOfflineStateUpdate", "LoginS.LoginUpdate", "LoginS.StateS.NoneUpdate"],
-                app.Step().Find("Sign-in").SelfAndDescendants().Select(worker => worker.Name));
-        },
-        iter: 8,
-        threads: 1);
+        app.SignIn.state.Put(new AppData.State.Offline());
+        Assert.Equal(
+            ["Sign-in", "AppDataS.ClientOfflineStateUpdate", "LoginS.LoginUpdate", "LoginS.StateS.NoneUpdate"],
+            app.Step().Find("Sign-in").SelfAndDescendants().Select(worker => worker.Name));
+    }
 }

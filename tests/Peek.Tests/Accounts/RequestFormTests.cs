@@ -54,7 +54,8 @@ public sealed class RequestFormTests
     [InlineData(PlatformKind.Android, "a1", "app_id=com.lumora.android.differences.lite", "&device_id=a1")]
     public void TheFacebookRoad(PlatformKind platform, string deviceId, string appId, string deviceField)
     {
-        using var app = TestApp.WithAccounts(new() { Facts = TestSetup.DefaultFacts with { Platform = platform, DeviceId = deviceId } });
+        using var app =
+            TestApp.WithAccounts(new() { Facts = TestSetup.DefaultFacts with { Platform = platform, DeviceId = deviceId } });
         app.ShowLogin().Facebook.Visitor = new("7/0", "a&b");
         app.LogInWithFacebook();
         Assert.Equal(["public_profile", "email"], Assert.Single(app.Facebook.Logins));
@@ -86,7 +87,8 @@ public sealed class RequestFormTests
         using var app = TestApp.AtHome(setup: new()
         {
             Settings = { ["promotionServer"] = "https://promotion.test" },
-            Arrange = starting => starting.Network.On("/list_configs_and_campaigns").Answer(configuration ?? "", configuration is null ? 500 : 200),
+            Arrange = starting =>
+                starting.Network.On("/list_configs_and_campaigns").Answer(configuration ?? "", configuration is null ? 500 : 200),
         });
         Assert.Equal(valid.Split('|'), $"{valid}|{invalid}".Split('|').Where(PhoneCheck.IsValidTelephone));
     }

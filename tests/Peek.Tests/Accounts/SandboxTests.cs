@@ -47,8 +47,10 @@ public sealed class SandboxTests : IDisposable
         Assert.Contains(name, app.Texts);
         app.WaitForPicture();
 
-        string[] secrets = [.. app.Requests.SelectMany(SecretsIn).Append(app.SignIn.User.Payload.secret_key.v).Where(found => found != "")];
-        var readable = string.Join('\n', [.. app.LogLines.Select(line => line.Message), app.Storage.Preferences.Text, .. FilesIn(folder.Root)]);
+        string[] secrets =
+            [.. app.Requests.SelectMany(SecretsIn).Append(app.SignIn.User.Payload.secret_key.v).Where(found => found != "")];
+        var readable =
+            string.Join('\n', [.. app.LogLines.Select(line => line.Message), app.Storage.Preferences.Text, .. FilesIn(folder.Root)]);
         Assert.All(secrets, secret => Assert.DoesNotContain(secret, readable));
         Assert.DoesNotContain(app.LogLines, line => line.Message.Contains((number ?? "none")[^4..]));
 
@@ -155,18 +157,22 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
-    public void ARenewalThatIsNeverAnsweredTimesOut()
+    public void WithAServerThatNeverAnswersARenewalTimesOutAndALoginCanBeClosed()
     {
         app.OpenLoginArea().LogInWithFacebook();
         servers.Accounts.Trouble = Trouble.Silent;
 
         // The driver's network would wait for the answer.
         using var network = new HttpNetwork { TimeLimit = Timeout.InfiniteTimeSpan };
-        app.RestartToHome(setup => setup with { Adapt = device => servers.Connect(device) with { Network = network } }).OpenLoginArea();
+        app.RestartToHome(setup => setup with { Adapt = device => servers.Connect(device) with { Network = network } })
+            .OpenLoginArea();
         var attempt = ((AppData.State.Disconnect)app.SignIn.state.v!).login.v!.Attempt!;
         Assert.False(app.Idle(290).Shows("btnRetry"));
         app.WaitUntil(() => attempt.p is null);
         Assert.Equal((300, Disconnect), (attempt.time.v, app.State));
+
+        Assert.False(app.Tap("btnLogOut").AskForCode(SmsNumber).CanUse("edtPhone"));
+        Assert.True(app.Back().OpenLoginArea().CanUse("edtPhone"));
     }
 
     private static IEnumerable<string> SecretsIn(WebRequest request) =>
@@ -175,5 +181,6 @@ public sealed class SandboxTests : IDisposable
 
     private static IEnumerable<string> FilesIn(string root) => Directory.GetFiles(root).Select(File.ReadAllText);
 
-    private void SignIn(string? number) => _ = number is null ? app.LogInWithFacebook() : app.AskForCode(number).ConfirmCode(LastCode);
+    private void SignIn(string? number) =>
+        _ = number is null ? app.LogInWithFacebook() : app.AskForCode(number).ConfirmCode(LastCode);
 }

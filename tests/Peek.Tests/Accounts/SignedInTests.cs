@@ -25,7 +25,8 @@ public sealed class SignedInTests
     [InlineData("{}", Disconnect)]
     public void AStartRestoresAnyJsonAndRewritesNothing(string? saved, AppData.State.Type state)
     {
-        using var app = TestApp.WithAccounts(new() { Arrange = saved is null ? null : starting => starting.Storage.Secrets["UserPref"] = saved });
+        using var app =
+            TestApp.WithAccounts(new() { Arrange = saved is null ? null : starting => starting.Storage.Secrets["UserPref"] = saved });
         Assert.Equal((state, saved), (app.State, app.Saved));
     }
 
@@ -128,7 +129,8 @@ public sealed class SignedInTests
         using var app = TestApp.WithAccounts().ShowReLogin();
         app.Network.On("/face.png").Answer(app.Window.CapturePng(new()));
         app.SignIn.User.Profile.avatar.v = "https://accounts.test/face.png";
-        void Enter() => app.SignIn.state.Put<AppData.State>(state == Connect ? new AppData.State.Connect() : new AppData.State.Disconnect());
+        void Enter() =>
+            app.SignIn.state.Put<AppData.State>(state == Connect ? new AppData.State.Connect() : new AppData.State.Disconnect());
         Enter();
         app.Step().WaitForPicture().Back().Wait(0.3f);
 
@@ -145,8 +147,10 @@ public sealed class SignedInTests
     [InlineData("vi", 1680, 720, "Số điện thoại: 0912345678")]
     public void EveryScreenHasRoomForItsTextsAndANamelessUserGoesByNumber(string language, int width, int height, string name)
     {
-        using var app = TestApp.WithAccounts(new() { ScreenSize = new(width, height), Preferences = saved => saved.Set("Language", language) });
-        foreach (var show in new Func<TestApp>[] { app.ShowLogin, app.ShowCodeEntry, app.ShowLoggingIn, app.ShowAccount, app.ShowReLogin })
+        using var app =
+            TestApp.WithAccounts(new() { ScreenSize = new(width, height), Preferences = saved => saved.Set("Language", language) });
+        Func<TestApp>[] screens = [app.ShowLogin, app.ShowCodeEntry, app.ShowLoggingIn, app.ShowAccount, app.ShowReLogin];
+        foreach (var show in screens)
         {
             Assert.Empty(show().FindAll<Label>().Where(label => label.Overflows).Select(label => label.Text));
         }

@@ -56,10 +56,12 @@ public sealed class SocialTests
 
         app.Tap("Share");
         Assert.Equal((true, false, false), (app.Shows("Share"), app.Shows("Time"), PluginShare.isSharingScreenShot));
-        Assert.Equal(($"Share complete with: {(writable ? 0 : 1)}", "01/15/2026 09:00:00"), (app.LogLines[^1].Message, share.timeStamp!.Text));
+        Assert.Equal(
+            ($"Share complete with: {(writable ? 0 : 1)}", "01/15/2026 09:00:00"), (app.LogLines[^1].Message, share.timeStamp!.Text));
         if (writable)
         {
-            Assert.NotEqual(before, new Screenshot(File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder))))[app.PointOf("Share")]);
+            Assert.NotEqual(
+                before, new Screenshot(File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder))))[app.PointOf("Share")]);
         }
     }
 

@@ -18,7 +18,8 @@ public sealed class UserRecordTests
         """.ReplaceLineEndings("");
 
     [Fact]
-    public void EveryKeyIsReadAndWrittenBackInOrder() => Assert.Equal(Full, Read(Full).convertToJSON(needAccount: false).ToJsonString());
+    public void EveryKeyIsReadAndWrittenBackInOrder() =>
+        Assert.Equal(Full, Read(Full).convertToJSON(needAccount: false).ToJsonString());
 
     [Theory]
     [InlineData("[1]")]

@@ -8,7 +8,8 @@ public enum Refusal { TooManyToday = 120, TooManyWrong = 121, TooSoon = 122, Exp
 /// <summary>Gives out one-time passwords, by printing them, and checks them with the limits that a real gateway has.</summary>
 public sealed class CodeDesk(Action<string> print, TimeProvider clock)
 {
-    public const string Rules = "A code lasts 2 minutes. A number gets one in 30 seconds and 10 a day; 3 wrong tries lock it for 10 minutes.";
+    public const string Rules =
+        "A code lasts 2 minutes. A number gets one in 30 seconds and 10 a day; 3 wrong tries lock it for 10 minutes.";
 
     private const int CodesADay = 10;
     private const int WrongTries = 3;

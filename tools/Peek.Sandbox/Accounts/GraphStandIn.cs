@@ -15,11 +15,13 @@ public sealed class GraphStandIn(Ledger ledger) : StandIn("graphApi")
 
     public override IEnumerable<string> Hints => [$"The Facebook button logs {FirstName} {LastName} in, without a dialog."];
 
-    public IFacebook NewLogin() => new Login(() => UserAgrees ? new($"{UserId}", ledger.Issue(TokenKind.Facebook, $"facebook_{UserId}")) : null);
+    public IFacebook NewLogin() =>
+        new Login(() => UserAgrees ? new($"{UserId}", ledger.Issue(TokenKind.Facebook, $"facebook_{UserId}")) : null);
 
     public override void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet("/me", (string? access_token) => For(access_token, Results.Ok(new { first_name = FirstName, last_name = LastName })));
+        routes.MapGet(
+            "/me", (string? access_token) => For(access_token, Results.Ok(new { first_name = FirstName, last_name = LastName })));
         routes.MapGet($"/{UserId}/picture", (string? access_token) => For(access_token, Portrait.Of(UserId)));
     }
 

@@ -42,7 +42,8 @@ public sealed class PhoneAuthStandIn(Ledger ledger, CodeDesk desk) : StandIn("ph
 
         return desk.Check(phone, code) switch
         {
-            null => Results.Ok(new { localId = "local" + phone[1..], idToken = ledger.Issue(TokenKind.FirebaseId, phone), phoneNumber = phone }),
+            null => Results.Ok(
+                new { localId = "local" + phone[1..], idToken = ledger.Issue(TokenKind.FirebaseId, phone), phoneNumber = phone }),
             Refusal.Wrong => Refuse("INVALID_CODE"),
             _ => Refuse("SESSION_EXPIRED"),
         };

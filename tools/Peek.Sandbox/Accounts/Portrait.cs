@@ -8,7 +8,8 @@ internal static class Portrait
     private const int Side = 400;
     private const uint Skin = 0xFFFBD3AE, Hair = 0xFF4A2F22, Blush = 0xFFF7A8A0;
 
-    private static readonly (uint Wall, uint Shirt)[] Colors = [(0xFFFFE29A, 0xFF35B8A6), (0xFFC9EBC0, 0xFFD9487A), (0xFFDDD0F5, 0xFFFF9A3D)];
+    private static readonly (uint Wall, uint Shirt)[] Colors =
+        [(0xFFFFE29A, 0xFF35B8A6), (0xFFC9EBC0, 0xFFD9487A), (0xFFDDD0F5, 0xFFFF9A3D)];
 
     public static IResult Of(int userId)
     {

@@ -88,5 +88,6 @@ public sealed class AccountPhone : Account
 
     public override void parseJSON(JsonField json) => phoneNumber.v = json[nameof(phoneNumber)].Text ?? phoneNumber.v;
 
-    private static string Without(string prefix, string text) => text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : text;
+    private static string Without(string prefix, string text) =>
+        text.StartsWith(prefix, StringComparison.Ordinal) ? text[prefix.Length..] : text;
 }

@@ -1,6 +1,8 @@
 namespace Peek.AccountLogin.LoginS.StateS;
 
-/// <summary>A running attempt. Each step puts its successor into <see cref="step"/>: Start, GetData, for Facebook FirebaseAuth, Login.</summary>
+/// <summary>
+/// A running attempt. Each step puts its successor into <see cref="step"/>: Start, GetData, for Facebook FirebaseAuth, Login.
+/// </summary>
 public sealed class Log : Login.State
 {
     private const float TimeOutSeconds = 300;

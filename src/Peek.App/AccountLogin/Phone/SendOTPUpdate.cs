@@ -2,7 +2,9 @@ using static Peek.AccountLogin.LoginS.StateS.PhoneS.SendOTP;
 
 namespace Peek.AccountLogin.LoginS.StateS.PhoneS;
 
-/// <summary>Hands a confirmed password to the server login: the gateway's as it is, Firebase's once Firebase has accepted it.</summary>
+/// <summary>
+/// Hands a confirmed password to the server login: the gateway's as it is, Firebase's once Firebase has accepted it.
+/// </summary>
 public sealed class SendOTPUpdate : UpdateBehavior<SendOTP>
 {
     public static readonly TxtLanguage txtCannotVerifyOTP = new("Cannot verify OTP", vi: "Không thể xác nhận OTP");

@@ -86,7 +86,8 @@ public sealed partial class LoginPhoneFirebaseUI : UIBehavior<LoginPhoneFirebase
             makeDirty();
             SendOTP.Find()?.otp.v = text;
         };
-        edtPhone.EditingEnded += (text, reason) => Ended($"edtPhone: OnEndEdit: {PhoneCheck.ForLog(text)}; ", reason, onClickBtnLayMaOTP);
+        edtPhone.EditingEnded += (text, reason) =>
+            Ended($"edtPhone: OnEndEdit: {PhoneCheck.ForLog(text)}; ", reason, onClickBtnLayMaOTP);
         edtOTP.EditingEnded += (_, reason) => Ended("edtOTP: OnEndEdit: ", reason, onClickBtnSendOTP);
     }
 

@@ -4,7 +4,9 @@ using Peek.AccountLogin.LoginS.StateS.PhoneS;
 
 namespace Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
 
-/// <summary>The button that has the one-time password sent again. Until it may be used, it is a line of text that counts down.</summary>
+/// <summary>
+/// The button that has the one-time password sent again. Until it may be used, it is a line of text that counts down.
+/// </summary>
 public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
 {
     public static readonly TxtLanguage txtResendOTP = new("Resend OTP", vi: "Gửi lại OTP");
@@ -58,7 +60,10 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
         {
             // The new code belongs to a new verification, which must replace the stored one.
             Device.Current.PhoneAuth.VerifyPhoneNumber(
-                AccountPhone.FormatPhoneNumber(number), StepGetDataPhoneNumber.PhoneAuthTimeoutMs, token, report => firebase.Take(report));
+                AccountPhone.FormatPhoneNumber(number),
+                StepGetDataPhoneNumber.PhoneAuthTimeoutMs,
+                token,
+                report => firebase.Take(report));
         }
     }
 

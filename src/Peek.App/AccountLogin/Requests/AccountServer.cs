@@ -57,8 +57,8 @@ public static class AccountServer
     public static WebRequest LoginByFirebase(string phoneNumber, string idToken, FirebaseUser? firebaseUser) =>
         Post("/auth/login-by-phone", PhoneLogin(AccountPhone.FormatPhoneNumber(phoneNumber), idToken, firebaseUser));
 
-    public static WebRequest LoginBySms(string phoneNumber, string idToken, string otp) =>
-        Post("/auth/login-by-phone-v2", [.. PhoneLogin(AccountPhone.FormatPhoneNumberForVMG(phoneNumber), idToken, null), ("otp", otp)]);
+    public static WebRequest LoginBySms(string phoneNumber, string idToken, string otp) => Post(
+        "/auth/login-by-phone-v2", [.. PhoneLogin(AccountPhone.FormatPhoneNumberForVMG(phoneNumber), idToken, null), ("otp", otp)]);
 
     private static (string, string)[] PhoneLogin(string phone, string idToken, FirebaseUser? firebaseUser) =>
     [

@@ -9,7 +9,8 @@ namespace Peek.AccountLogin.LoginS.StateS;
 public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
 {
     public static readonly TxtLanguage txtLoginFailed = new("Login failed", vi: "Đăng nhập thất bại");
-    public static readonly TxtLanguage txtLoginWithPhoneFailed = new("Login with phone failed", vi: "Đăng nhập bằng số điện thoại thất bại");
+    public static readonly TxtLanguage txtLoginWithPhoneFailed =
+        new("Login with phone failed", vi: "Đăng nhập bằng số điện thoại thất bại");
 
     private const float RepeatSeconds = 120;
     private const int TooManyWrongPasswords = 121;
@@ -176,7 +177,8 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
     {
         // The branch is finished before it is attached, so that no worker starts on a default.
         var getData = new StepGetData();
-        getData.sub.Put(new StepGetDataPhoneNumber()).sub.Put<StepGetDataPhoneNumber.Sub>(code is TooManyWrongPasswords or PasswordExpired
+        var phone = getData.sub.Put(new StepGetDataPhoneNumber());
+        phone.sub.Put<StepGetDataPhoneNumber.Sub>(code is TooManyWrongPasswords or PasswordExpired
             ? new RequestOTP { serverSendOTP = { v = RequestOTP.ServerSendOTP.SMS }, state = { v = RequestOTP.State.Fail } }
             : new SendOTP());
         node.OwnAttempt?.step.Put(getData);

@@ -28,7 +28,8 @@ public sealed partial class BeforeLoginUI
                 new SceneObject("loginPhoneContainer", UiRect.Centered(ColumnWidth, 320, y: 0)).As(out view.loginPhoneContainer),
                 Rules(y: -198).As(out view.orRules),
                 Ui.Text("lbOr", UiRect.Centered(ColumnWidth, 80, y: -198), OrStyle, out view.lbOr),
-                Ui.Button("btnLoginFacebook", Row(y: -300), Palette.Blue, view.onClickBtnFacebookLogin, out view.tvLoginFacebook, "people")
+                Ui.Button(
+                    "btnLoginFacebook", Row(y: -300), Palette.Blue, view.onClickBtnFacebookLogin, out view.tvLoginFacebook, "people")
                     .Naming(out view.btnLoginFacebook),
                 Rules(y: -388),
                 Ui.Text("lbOr2", UiRect.Centered(ColumnWidth, 50, y: -388), OrStyle, out view.lbOr2),
@@ -40,7 +41,8 @@ public sealed partial class BeforeLoginUI
 
     /// <summary>The lines on both sides of an "or".</summary>
     private static SceneObject Rules(float y) => new SceneObject("Rules", UiRect.Centered(ColumnWidth, 0, y: y)).With(
-        new[] { Anchor.Left, Anchor.Right }.Select(side => Ui.Picture("Rule", UiRect.Pinned(side, 310, 6), new BoxPicture(3, Palette.Sand))));
+        new[] { Anchor.Left, Anchor.Right }.Select(
+            side => Ui.Picture("Rule", UiRect.Pinned(side, 310, 6), new BoxPicture(3, Palette.Sand))));
 
     /// <summary>The texts of the one-time password take two long lines each.</summary>
     private void LayOut(HeaderType header)

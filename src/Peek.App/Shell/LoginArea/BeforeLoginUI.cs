@@ -22,12 +22,14 @@ public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IC
         new("The OTP code has been sent to the phone number", vi: "MÃ OTP ĐÃ ĐƯỢC GỬI ĐẾN SỐ ĐIỆN THOẠI");
 
     public static readonly TxtLanguage txtLoginFaceBookNone = new("Login with Facebook", vi: "Đăng nhập bằng Facebook");
-    public static readonly TxtLanguage txtLoginFacebookStart = new("Logging in with Facebook ...", vi: "Đang đăng nhập bằng Facebook...");
+    public static readonly TxtLanguage txtLoginFacebookStart =
+        new("Logging in with Facebook ...", vi: "Đang đăng nhập bằng Facebook...");
 
     public static readonly TxtLanguage txtLoginFacebookGetData =
         new("Retrieving Facebook account data ...", vi: "Đang lấy dữ liệu tài khoản Facebook...");
 
-    public static readonly TxtLanguage txtLoginFacebookFirebaseAuth = new("Authenticating with Firebase...", vi: "Đang xác nhận bằng Firebase...");
+    public static readonly TxtLanguage txtLoginFacebookFirebaseAuth =
+        new("Authenticating with Firebase...", vi: "Đang xác nhận bằng Firebase...");
 
     public static readonly TxtLanguage txtLoginFacebookLogin =
         new("Logging in with your Facebook account ...", vi: "Đang đăng nhập bằng tài khoản Facebook...");
@@ -67,11 +69,12 @@ public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IC
     {
         node.loginPhone.Ensure<LoginPhoneFirebaseUI.UIData>();
         var login = AppData.instance.OfflineLogin;
-        var header = LoginPhoneFirebaseUI.StepOf(login) == LoginPhoneFirebaseUI.LoginByPhoneStep.RequestOTP ? HeaderType.Normal : HeaderType.NhapOTP;
+        var header = LoginPhoneFirebaseUI.StepOf(login) == LoginPhoneFirebaseUI.LoginByPhoneStep.RequestOTP
+            ? HeaderType.Normal
+            : HeaderType.NhapOTP;
         (lbHeader.Text, lbOr.Text) = header == HeaderType.Normal
             ? (txtDangNhapTaiKhoan.get(), txtOr.get())
-            : ($"{txtHeaderNhapMaOTP.get()}\n<size=40><color=#FFFFFF>{txtHeaderSendOTPToPhone.get()} </color>{login!.PhoneNumber}</size>",
-                txtOrNhapOTP.get());
+            : (AskForCode(login!.PhoneNumber), txtOrNhapOTP.get());
         LayOut(header);
         (lbOr2.Text, tvLoginGoogle.Text) = (txtOr.get(), txtLoginGoogle.get());
         tvLoginFacebook.Text = ((login?.account.v is AccountFacebook ? login.Step : null) switch
@@ -84,6 +87,10 @@ public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IC
         }).get();
         btnLoginFacebook.IsInteractable = btnLoginGoogle.IsInteractable = IsFacebookGoogleInteractable();
     }
+
+    /// <param name="number">It has passed the check, and so can hold no tag of its own.</param>
+    private static string AskForCode(string number) =>
+        $"{txtHeaderNhapMaOTP.get()}\n<size=40><color=#FFFFFF>{txtHeaderSendOTPToPhone.get()} </color>{number}</size>";
 
     private void StartWith(Account account)
     {

@@ -29,7 +29,8 @@ public sealed class DisconnectUI : UserScreenUI<DisconnectUI.UIData>
                 Ui.Picture("Offline", UiRect.Row(top: 85, height: 350), Art.Of("pictures/offline")),
                 Ui.Text("tvMessage", UiRect.Row(top: 440, height: 100), TextStyles.Body, out view.tvMessage),
                 Ui.Spinner(UiRect.Centered(90, 90, y: -250)).As(out view.spinner),
-                Ui.Button("btnRetry", BottomButton(), Palette.Leaf, view.onClickBtnRetry, out view.tvRetry, "refresh").As(out view.btnRetry))),
+                Ui.Button("btnRetry", BottomButton(), Palette.Leaf, view.onClickBtnRetry, out view.tvRetry, "refresh")
+                    .As(out view.btnRetry))),
     });
 
     private static Login? Login => (AppData.instance.state.v as AppData.State.Disconnect)?.login.v;

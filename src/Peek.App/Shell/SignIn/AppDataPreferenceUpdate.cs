@@ -3,7 +3,9 @@ using static Peek.Shell.AppDataS.AppData.State;
 
 namespace Peek.Shell.AppDataS;
 
-/// <summary>Keeps the user signed in across runs: it restores the saved user, and saves after each change of the sign-in state.</summary>
+/// <summary>
+/// Keeps the user signed in across runs: it restores the saved user, and saves after each change of the sign-in state.
+/// </summary>
 public sealed class AppDataPreferenceUpdate : Component
 {
     public const string UserPref = "UserPref";

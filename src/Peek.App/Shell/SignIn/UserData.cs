@@ -2,7 +2,9 @@ using System.Text.Json.Nodes;
 
 namespace Peek.Shell.AppDataS;
 
-/// <summary>A user's profile, key for key as the server has it. The app shows the name, the phone and the avatar, and keeps the rest.</summary>
+/// <summary>
+/// A user's profile, key for key as the server has it. The app shows the name, the phone and the avatar, and keeps the rest.
+/// </summary>
 public sealed class UserData : Data
 {
     public readonly VO<string> id, username, full_name, password, email, about, avatar, status, address, remember_token, phone;
