@@ -18,6 +18,7 @@ public sealed class OptionsTests
     [InlineData("--size 0x600", "--size needs WxH")]
     [InlineData("--size 99999x600", "--size needs WxH")]
     [InlineData("--seed many", "--seed needs a whole number")]
+    [InlineData("--open-notification {", "--open-notification needs JSON")]
     public void ABadOptionIsExplained(string commandLine, string message) =>
         Assert.StartsWith(message, Assert.Throws<StartupException>(() => Options.Parse(commandLine.Split(' '))).Message);
 

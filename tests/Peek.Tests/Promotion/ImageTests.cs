@@ -1,0 +1,135 @@
+using Peek.Promotion;
+using Peek.Promotion.Images;
+using Peek.Promotion.Images.Cache;
+using Peek.Sandbox;
+using Peek.Tests.Accounts;
+using SkiaSharp;
+using static Peek.Driver.Promoting;
+
+namespace Peek.Tests.Promotion;
+
+/// <summary>The image cache, its views, and the preloading of icons.</summary>
+public sealed class ImageTests : IDisposable
+{
+    private const string Owl = Cdn + "owl.png";
+
+    private static readonly Picture Loading = new BoxPicture(1, Color.White), Failed = new BoxPicture(1, Color.Black);
+
+    /// <summary>With no app to promote, no screen asks for a picture.</summary>
+    private readonly TestApp app = TestApp.Start(new TestSetup().Offering(new() { Apps = 0 })).Step(2);
+
+    public void Dispose() => app.Dispose();
+
+    [Fact]
+    public void ViewsOfOneAddressShareOneDownloadAndItsPictureOutlivesThem()
+    {
+        app.Network.On("/owl.png").Answer(InventedApp.Picture("owl.png")!).After(0.5f);
+        var (first, second) = (View(Owl), View(Owl));
+        Assert.Equal(Loading, first.spriteRenderer!.Picture);
+
+        app.Wait(1);
+        var picture = Assert.IsType<BitmapPicture>(first.spriteRenderer.Picture);
+        second.setUrl("");
+        Assert.Same(picture, second.spriteRenderer!.Picture);
+
+        first.SceneObject.Destroy();
+        second.SceneObject.Destroy();
+        Assert.Empty(ImageLoader.instance.imageSets.vs);
+        Assert.Same(picture, View(Owl).spriteRenderer!.Picture);
+        Assert.Empty(Assert.Single(app.RequestsTo("/owl.png")).Headers);
+        Assert.Equal(1, ImageLoader.instance.changeIndex.v);
+    }
+
+    [Fact]
+    public void AViewThatChangesItsAddressIgnoresTheEarlierPicture()
+    {
+        app.Network.On("/owl.png").Answer(InventedApp.Picture("owl.png")!).After(0.5f);
+        var view = View(Owl);
+
+        view.setUrl(Cdn + "owl.jpg");
+        app.Wait(1);
+
+        Assert.Equal(new(1280, 720), view.spriteRenderer!.Picture!.Size);
+    }
+
+    [Theory]
+    [InlineData(Cdn + "missing.png")]
+    [InlineData(Cdn + "page")]
+    [InlineData(Cdn + "too-long")]
+    [InlineData(Cdn + "too-large")]
+    [InlineData("file:///etc/hostname")]
+    public void WhatIsNoFitPictureFailsAndIsTriedAgainOnlyForANewView(string url)
+    {
+        using var huge = new SKBitmap(4097, 2048, SKColorType.Gray8, SKAlphaType.Opaque);
+        app.Network.On("/page").Answer("<html>");
+        app.Network.On("/too-long").Answer([.. InventedApp.Picture("owl.png")!, .. new byte[GetUpdate.MaxFileBytes]]);
+        app.Network.On("/too-large").Answer(_ => new(200, huge.Encode(SKEncodedImageFormat.Png, 0).ToArray()));
+        var sent = url.StartsWith(Cdn, StringComparison.Ordinal) ? 1 : 0;
+
+        var view = View(url);
+        app.Wait(0.5f);
+        Assert.Equal(Failed, view.spriteRenderer!.Picture);
+        Assert.Equal(sent, app.Requests.Count(request => request.Url == url));
+
+        view.SceneObject.Destroy();
+        app.Step();
+        Assert.Null(ImageLoader.instance.findImageCache(url));
+        View(url);
+        Assert.Equal(2 * sent, app.Requests.Count(request => request.Url == url));
+    }
+
+    [Theory]
+    [InlineData(58, true)]
+    [InlineData(60, false)]
+    public void ADownloadWaitsAMinuteForTheNetwork(int secondsOffline, bool loads)
+    {
+        app.Network.Reachability = NetworkReachability.NotReachable;
+        var cache = ImageLoader.instance.Load(Owl);
+
+        app.Wait(secondsOffline).Network.Reachability = NetworkReachability.ViaCarrier;
+        app.Wait(2);
+
+        Assert.Equal((loads, !loads), (cache.IsLoaded, cache.HasFailed));
+    }
+
+    [Fact]
+    public void IconsArePreloadedOneAfterAnotherAndEachIsGivenUpAfterTenFailures()
+    {
+        app.Restart(setup => setup with { Settings = new(setup.Settings) { ["cdn"] = "https://other.test/" } });
+        app.ScriptPromotion(new Offer { Apps = 3, Banners = [new()] }.ToJson(Cdn));
+        app.Network.On("/ducklings.png").Status(404);
+
+        app.Restart().Wait(1.5f);
+
+        // The tenth failure leaves one last attempt running.
+        Assert.Equal(
+            [.. Enumerable.Repeat("https://other.test/ducklings.png", 11), Cdn + "rocket.png", .. Enumerable.Repeat("https://other.test/rainbow.png", 11)],
+            app.Requests.Select(request => request.Url).Where(url => !url.StartsWith(Server, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ThePreloadingGoesOnWhenItsEntryIsDropped()
+    {
+        app.ScriptPromotion(new Offer { Apps = 2 }.ToJson(Cdn));
+        app.Network.On("/ducklings.png").Never();
+        app.Restart().Step(5);
+        var loader = ImageLoader.instance;
+        var awaited = Assert.Single(loader.imageCaches.vs);
+        app.ScriptPromotion("");
+
+        awaited.state.Put(new Fail());
+        loader.imageCaches.remove(awaited);
+        app.Wait(0.5f);
+
+        Assert.Equal([true, true], loader.imageCaches.vs.Select(cache => cache.IsLoaded));
+    }
+
+    private UrlSprite View(string url)
+    {
+        var view = new UrlSprite { loadingSprite = Loading, failSprite = Failed };
+        app.Add(new("View") { new Sprite(null), view });
+        view.setUrl(url);
+        app.Step(3);
+        return view;
+    }
+}

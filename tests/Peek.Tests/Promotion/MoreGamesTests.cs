@@ -1,0 +1,182 @@
+using Peek.Framework;
+using Peek.Promotion;
+using Peek.Promotion.CrossAdsS;
+using Peek.Promotion.CrossAdsS.AskS.SuccessS;
+using Peek.Promotion.CrossAdsS.GridS;
+using Peek.Promotion.Images;
+using Peek.Sandbox;
+using Peek.Tests.Accounts;
+using static Peek.Driver.Promoting;
+using State = Peek.Promotion.CrossAdsS.BtnMoreGameUI.UIData.State;
+
+namespace Peek.Tests.Promotion;
+
+/// <summary>The more-games button, its pop-up and the grid.</summary>
+public sealed class MoreGamesTests
+{
+    private const string Button = "btnMoreGame", PopUp = "MoreGamePopUpUI";
+
+    [Theory]
+    [InlineData("success", "1.0", 1, true)]
+    [InlineData("success", "0.9", 1, false)]
+    [InlineData("no", "1.0", 1, false)]
+    [InlineData("success", "1.0", 0, false)]
+    public void HomeShowsTheButtonWithAnIconFromTheCdnWhenThereIsAnAppToPromote(string result, string latest, int apps, bool shown)
+    {
+        using var app = AtHome(new() { Result = result, LatestVersion = latest, Apps = apps });
+
+        Assert.Equal(shown, app.Shows(Button) && app.Find<UrlImage>(Button).image!.Picture is BitmapPicture);
+        Assert.Equal(shown, app.Shows(Button));
+    }
+
+    [Fact]
+    public void TheButtonSlidesOutAndInEveryTenSecondsAndKeepsItsCorner()
+    {
+        using var app = AtHome(new());
+        var (button, image) = (app.Find<BtnMoreGameUI>().data!, app.Find<Image>(Button));
+        var rest = image.ScreenBounds;
+
+        app.WaitUntil(() => button.state.v is State.Change, limit: 10);
+        var left = app.World.Time.Now;
+        app.WaitUntil(() => button.state.v is State.Appear, limit: 0.3f);
+        Assert.True(app.Find<Image>($"{Button}/Badge").ScreenBounds.Y >= 720);
+        app.WaitUntil(() => button.state.v is State.Show, limit: 0.3f);
+        Assert.Equal(rest.Y, image.ScreenBounds.Y, 0.1f);
+
+        app.Resize(1680, 720).Step(2);
+        Assert.Equal(rest.X, image.ScreenBounds.X, 1f);
+        app.WaitUntil(() => button.state.v is State.Change);
+        Assert.Equal(10, app.World.Time.Now - left, 0.1);
+    }
+
+    [Fact]
+    public void ALevelShowsTheButtonWithItsEndPanelAndThePopUpClosesThere()
+    {
+        using var app = AtHome(new()).OpenLevel("01").Wait(1);
+        Assert.False(app.Shows(Button));
+
+        app.FindAllDifferences().WaitForEndPanel().TapAndSettle(Button);
+        Assert.True(app.Shows(PopUp));
+
+        app.BackAndSettle();
+        Assert.Equal(("01", false), (app.SceneName, app.Shows(PopUp)));
+        Assert.False(app.SavedPreferences.Has(Prefs.COUNT_POPUP_ADS_IMPRESSION));
+    }
+
+    [Fact]
+    public void ScenesAndPopUpsLeaveNoObserversBehind()
+    {
+        using var app = AtHome(new());
+        var before = Visit();
+
+        Assert.Equal(before, Enumerable.Range(0, 3).Select(_ => Visit()).Last());
+
+        (int, int, int, int) Visit()
+        {
+            app.OpenLevel("02").Back().WaitForScene("Home").Wait(1).TapAndSettle(Button).BackAndSettle();
+            var creatives = MoreGamePopUpUI.GetAdCreatives().Sum(creative => creative.callBacks.Count + creative.Campaign!.callBacks.Count);
+            return (CrossAdsManager.instance.callBacks.Count, ImageLoader.instance.callBacks.Count, creatives, app.World.Scenes.AllObjects.Count());
+        }
+    }
+
+    [Fact]
+    public void TheLibraryListsEachAppOnceAndItsTitlesAsPlainText()
+    {
+        using var app = TestApp.AtHome(setup: new TestSetup().Answering($$"""
+            {"result": "SUCCESS", "campaigns": [
+              {"appid": "a", "ad_creatives": [{{Creative("banner", "popup_banner")}}, {{Creative("<size=99>A")}}, {{Creative("second")}}]},
+              {"appid": "a", "ad_creatives": [{{Creative("same app")}}]},
+              {"appid": "b", "ad_creatives": [{{Creative("capitals", "LUMORA_LIBRARY")}}]},
+              {"appid": "c", "ad_creatives": [{{Creative("C")}}]}]}
+            """));
+
+        MoreGamePopUpManager.UIData.instance.moreGamePopUp.Ensure<MoreGamePopUpUI.UIData>();
+        var names = app.Wait(1).FindAll("tvAppName").Select(name => name.Get<Label>()!).ToList();
+
+        Assert.Equal([("<size=99>A", false), ("C", false)], names.Select(name => (name.Text, name.Style.HasTags)));
+
+        static string Creative(string title, string format = AdCreative.LibraryFormat) =>
+            $$$"""{"adformat_name": "{{{format}}}", "ad_creative_info": {"title": "{{{title}}}"}}""";
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Linux, "market://details?id=x", "https://store.lumora.example/store/apps/details?id=x")]
+    [InlineData(PlatformKind.Linux, "file:///bin/sh", null)]
+    [InlineData(PlatformKind.IPhone, "https://store.lumora.example/x", null)]
+    public void ATapOnAnAppOpensASafeLinkReportsAndLeavesThePopUpOpen(PlatformKind platform, string link, string? opened)
+    {
+        var setup = new TestSetup { Facts = TestSetup.DefaultFacts with { Platform = platform } };
+        using var app = TestApp.AtHome(setup: setup.WithPromotionServers()).ShowMoreGames();
+        MoreGamePopUpUI.GetAdCreatives()[6].Info.click_url.v = link;
+
+        app.TapAndSettle(app.FindAll<MoreGameHolder>()[6]);
+
+        Assert.Equal(opened, app.OpenedLinks.SingleOrDefault());
+        Assert.Equal(["app-6", "campaign-6", "icon-6", "1"], Assert.Single(app.RequestsTo(ClickPath)).Query.Values);
+        Assert.Contains(new("QuangcaocheoClick", 1, link), app.Facebook.Events);
+        Assert.True(app.Find<MoreGamePopUpUI>().data!.alreadyOpenMoreGame.v);
+    }
+
+    [Fact]
+    public void TheGridScrollsToTheButtonsAppWhichWigglesFirstAndThenOthersInViewDo()
+    {
+        using var app = AtHome(new() { Apps = 30 });
+        var shown = MoreGamePopUpUI.GetAdCreatives()[16];
+        ((State.Show)app.Find<BtnMoreGameUI>().data!.state.v!).adCreative.v = new(shown);
+
+        app.Tap(Button).Wait(16 * 0.3f - 0.2f);
+        Assert.Empty(Wiggling(app));
+
+        List<int> turns = [Assert.Single(Wiggling(app.Wait(0.5f))), .. Enumerable.Range(0, 20).Select(_ => Assert.Single(Wiggling(app.Wait(2))))];
+        Assert.Equal(16, turns[0]);
+        Assert.All(turns, index => Assert.InRange(index, 15, 24));
+        Assert.DoesNotContain(turns.Zip(turns[1..]), pair => pair.First == pair.Second);
+    }
+
+    [Fact]
+    public void ALoneAppWigglesAgainEveryTwoSeconds()
+    {
+        using var app = TestApp.AtHome().ShowMoreGames(apps: 1).Wait(3.4f);
+
+        Assert.InRange(app.Find<Animator>("MoreGameHolder").Seconds, 0.3f, 0.5f);
+    }
+
+    [Fact]
+    public void AThousandAppsNeedOnlyTheCellsThatFitAndEachCellShowsItsOwnApp()
+    {
+        using var app = TestApp.AtHome(setup: new TestSetup().WithPromotionServers()).ShowMoreGames(apps: 1000);
+        var last = MoreGamePopUpUI.GetAdCreatives()[^1];
+        last.Info.icon_image.v = "";
+
+        app.Wheel("MoreGameGrid", -1000).Wait(3);
+
+        Assert.Equal(20, app.Find<MoreGameGrid>().data!.holders.vs.Count);
+        Assert.Contains(app.FindAll<MoreGameHolder>(), cell => cell.data!.adCreative.v.data == last);
+        Assert.All(app.FindAll<MoreGameHolder>(), cell =>
+        {
+            var (creative, icon) = (MoreGamePopUpUI.GetAdCreatives()[cell.data!.viewsHolder!.ItemIndex], cell.SceneObject.GetInChildren<UrlImage>()!);
+            var loaded = ImageLoader.instance.findImageCache(creative.IconAddress)?.state.v as Peek.Promotion.Images.Cache.Success;
+            Assert.Equal(creative.Info.title.v, cell.SceneObject.GetInChildren<Label>()!.Text);
+            Assert.Same(creative == last ? icon.failSprite : loaded!.texture.v, icon.image!.Picture);
+        });
+    }
+
+    [Fact]
+    public void ARefreshOfTheGridFollowsAShorterList()
+    {
+        using var app = TestApp.AtHome().ShowMoreGames(apps: 4);
+        CrossAdsManager.Answer!.campaigns.vs[0].alreadyInstalled.v = true;
+
+        app.Find<MoreGameGrid>().makeDirty();
+
+        Assert.Equal(
+            InventedApp.All.Skip(1).Take(3).Select(listed => listed.Title),
+            app.Step(2).FindAll("tvAppName").Select(name => name.Get<Label>()!.Text));
+    }
+
+    private static TestApp AtHome(Offer offer) => TestApp.AtHome(setup: new TestSetup().Offering(offer)).Wait(1);
+
+    private static IEnumerable<int> Wiggling(TestApp app) => app.FindAll<MoreGameHolder>()
+        .Where(cell => cell.SceneObject.GetInChildren<Animator>()!.Playing?.Name == "action")
+        .Select(cell => cell.data!.viewsHolder!.ItemIndex);
+}
