@@ -92,7 +92,7 @@ public static class Promoting
         private TestApp ScriptPictures()
         {
             app.Network.On(request => request.Url.StartsWith(Cdn, StringComparison.Ordinal))
-                .Answer(request => InventedApp.Picture(request.Url[Cdn.Length..]) is { } bytes ? new(200, bytes) : new WebAnswer(404, []));
+                .Answer(request => InventedApp.Picture(request.Url[Cdn.Length..]) is { } bytes ? new(200, bytes) : new(404, []));
             return app;
         }
     }

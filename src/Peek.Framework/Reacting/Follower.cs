@@ -17,7 +17,7 @@ internal sealed class Follower(Reactions table, Visit visit, WrapProperty slot)
         CatchUp();
     }
 
-    /// <summary>Joining and leaving run other code, which may change the slot again; the later turn then does all that is left.</summary>
+    /// <summary>Joining and leaving run other code, which may change the slot again; a later turn then does the rest.</summary>
     private void CatchUp()
     {
         var turn = ++turns;

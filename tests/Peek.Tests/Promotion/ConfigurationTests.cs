@@ -19,7 +19,8 @@ public sealed class ConfigurationTests
     [InlineData("Phone OS 13 (build 7)", "9")]
     public void TheRequestDescribesTheDeviceInAFixedOrder(string system, string version)
     {
-        var facts = TestSetup.DefaultFacts with { Platform = PlatformKind.IPhone, Model = "A&B 2", Language = "fr", OperatingSystem = system };
+        var facts =
+            TestSetup.DefaultFacts with { Platform = PlatformKind.IPhone, Model = "A&B 2", Language = "fr", OperatingSystem = system };
         using var app = TestApp.Start(new TestSetup { Facts = facts }.Offering(new()));
 
         var request = Assert.Single(app.RequestsTo(ConfigurationPath));
@@ -73,6 +74,17 @@ public sealed class ConfigurationTests
     }
 
     [Fact]
+    public void AnAnswerOfCountlessEntriesIsNotRead()
+    {
+        var flood = $$"""{"campaigns": [{"ad_creatives": [{{string.Join(',', new int[500_000])}}]}]}""";
+
+        using var app = TestApp.Start(new TestSetup().Answering(flood)).Step(2);
+
+        Assert.IsType<Fail>(RequestState);
+        Assert.False(app.SavedPreferences.Has(Prefs.JSON_CROSS_ADS_KEY));
+    }
+
+    [Fact]
     public void EveryLeafIsReadFromATextAndOnItsOwn()
     {
         using var app = TestApp.Empty();
@@ -90,7 +102,8 @@ public sealed class ConfigurationTests
         Assert.Equal(("", "fans", ""), (answer.Config.hotline.v, answer.Config.fanpage.v, answer.Config.open_app_popup.v));
         Assert.Equal([("", false), ("c", false)], answer.campaigns.vs.Select(campaign => (campaign.id.v, campaign.alreadyInstalled.v)));
         var creatives = answer.campaigns.vs[1].ad_creatives.vs;
-        Assert.Equal([("big", "page"), ("small", "own")], creatives.Select(creative => (creative.getAppIcon(), creative.getLinkStore())));
+        Assert.Equal(
+            [("big", "page"), ("small", "own")], creatives.Select(creative => (creative.getAppIcon(), creative.getLinkStore())));
         var info = creatives[0].Info;
         Assert.Equal(("", 0, 4, 0), (creatives[0].id.v, info.max_click.v, info.max_impression.v, info.show_rate_open_app.v));
         Assert.Equal((new DateTime(2026, 2, 3, 4, 5, 6), DateTime.MinValue), (info.start_time.v, info.end_time.v));
@@ -115,7 +128,8 @@ public sealed class ConfigurationTests
         app.SignIn.state.Put(new AppData.State.Connect());
         Assert.Equal((promotes, true), Gates());
 
-        static (bool, bool) Gates() => (AppInfo.AllowsPromotion, AppInfo.Can_Show_UI_When_ServerAppVersion_Compare_Application_Version(true));
+        static (bool, bool) Gates() =>
+            (AppInfo.AllowsPromotion, AppInfo.Can_Show_UI_When_ServerAppVersion_Compare_Application_Version(true));
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public sealed class CustomerFormTests
     [InlineData(2, State.Close)]
     public void NoRuleOpensIt(int alreadyAsked, State state)
     {
-        using var app = TestApp.AtHome(setup: new() { Preferences = saved => saved.Set("AskCustomerInfoManagerAlreadyAsk", alreadyAsked) });
+        using var app = TestApp.AtHome(
+            setup: new() { Preferences = saved => saved.Set("AskCustomerInfoManagerAlreadyAsk", alreadyAsked) });
 
         Assert.Equal((state, false), (AppLoginUI.UIData.instance.askCustomerInfoManager.v!.state.v, app.Shows(Form)));
     }

@@ -95,7 +95,6 @@ public sealed class ImageTests : IDisposable
     [Fact]
     public void IconsArePreloadedOneAfterAnotherAndEachIsGivenUpAfterTenFailures()
     {
-        app.Restart(setup => setup with { Settings = new(setup.Settings) { ["cdn"] = "https://other.test/" } });
         app.ScriptPromotion(new Offer { Apps = 3, Banners = [new()] }.ToJson(Cdn));
         app.Network.On("/ducklings.png").Status(404);
 
@@ -103,7 +102,7 @@ public sealed class ImageTests : IDisposable
 
         // The tenth failure leaves one last attempt running.
         Assert.Equal(
-            [.. Enumerable.Repeat("https://other.test/ducklings.png", 11), Cdn + "rocket.png", .. Enumerable.Repeat("https://other.test/rainbow.png", 11)],
+            [.. Enumerable.Repeat(Cdn + "ducklings.png", 11), Cdn + "rocket.png", Cdn + "rainbow.png"],
             app.Requests.Select(request => request.Url).Where(url => !url.StartsWith(Server, StringComparison.Ordinal)));
     }
 

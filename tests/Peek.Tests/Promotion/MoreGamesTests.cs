@@ -74,8 +74,10 @@ public sealed class MoreGamesTests
         (int, int, int, int) Visit()
         {
             app.OpenLevel("02").Back().WaitForScene("Home").Wait(1).TapAndSettle(Button).BackAndSettle();
-            var creatives = MoreGamePopUpUI.GetAdCreatives().Sum(creative => creative.callBacks.Count + creative.Campaign!.callBacks.Count);
-            return (CrossAdsManager.instance.callBacks.Count, ImageLoader.instance.callBacks.Count, creatives, app.World.Scenes.AllObjects.Count());
+            var creatives = MoreGamePopUpUI.GetAdCreatives()
+                .Sum(creative => creative.callBacks.Count + creative.Campaign!.callBacks.Count);
+            var objects = app.World.Scenes.AllObjects.Count();
+            return (CrossAdsManager.instance.callBacks.Count, ImageLoader.instance.callBacks.Count, creatives, objects);
         }
     }
 
@@ -84,7 +86,8 @@ public sealed class MoreGamesTests
     {
         using var app = TestApp.AtHome(setup: new TestSetup().Answering($$"""
             {"result": "SUCCESS", "campaigns": [
-              {"appid": "a", "ad_creatives": [{{Creative("banner", "popup_banner")}}, {{Creative("<size=99>A")}}, {{Creative("second")}}]},
+              {"appid": "a", "ad_creatives": [{{Creative("banner", "popup_banner")}}, {{Creative("<size=99>A")}},
+                                              {{Creative("second")}}]},
               {"appid": "a", "ad_creatives": [{{Creative("same app")}}]},
               {"appid": "b", "ad_creatives": [{{Creative("capitals", "LUMORA_LIBRARY")}}]},
               {"appid": "c", "ad_creatives": [{{Creative("C")}}]}]}
@@ -127,7 +130,8 @@ public sealed class MoreGamesTests
         app.Tap(Button).Wait(16 * 0.3f - 0.2f);
         Assert.Empty(Wiggling(app));
 
-        List<int> turns = [Assert.Single(Wiggling(app.Wait(0.5f))), .. Enumerable.Range(0, 20).Select(_ => Assert.Single(Wiggling(app.Wait(2))))];
+        List<int> turns =
+            [Assert.Single(Wiggling(app.Wait(0.5f))), .. Enumerable.Range(0, 20).Select(_ => Assert.Single(Wiggling(app.Wait(2))))];
         Assert.Equal(16, turns[0]);
         Assert.All(turns, index => Assert.InRange(index, 15, 24));
         Assert.DoesNotContain(turns.Zip(turns[1..]), pair => pair.First == pair.Second);
@@ -154,7 +158,8 @@ public sealed class MoreGamesTests
         Assert.Contains(app.FindAll<MoreGameHolder>(), cell => cell.data!.adCreative.v.data == last);
         Assert.All(app.FindAll<MoreGameHolder>(), cell =>
         {
-            var (creative, icon) = (MoreGamePopUpUI.GetAdCreatives()[cell.data!.viewsHolder!.ItemIndex], cell.SceneObject.GetInChildren<UrlImage>()!);
+            var creative = MoreGamePopUpUI.GetAdCreatives()[cell.data!.viewsHolder!.ItemIndex];
+            var icon = cell.SceneObject.GetInChildren<UrlImage>()!;
             var loaded = ImageLoader.instance.findImageCache(creative.IconAddress)?.state.v as Peek.Promotion.Images.Cache.Success;
             Assert.Equal(creative.Info.title.v, cell.SceneObject.GetInChildren<Label>()!.Text);
             Assert.Same(creative == last ? icon.failSprite : loaded!.texture.v, icon.image!.Picture);

@@ -27,7 +27,8 @@ public sealed class PushTests
     public void AFailingServiceIsLoggedAndTheChannelIsRegisteredAllTheSame()
     {
         var push = new FakePush { StartFault = new InvalidOperationException("no service") };
-        using var app = TestApp.Start(new TestSetup { Adapt = device => device with { OneSignal = push, Android = new EchoingAndroid() } });
+        using var app = TestApp.Start(
+            new TestSetup { Adapt = device => device with { OneSignal = push, Android = new EchoingAndroid() } });
 
         Assert.Empty(push.Calls);
         Assert.Contains(app.LogLines, line => line.Level == LogLevel.Error && line.Message.Contains("no service"));
@@ -42,7 +43,8 @@ public sealed class PushTests
     public void ANotificationFromTheCommandLineWaitsForTheEndOfTheSplash()
     {
         var options = Options.Parse(["--open-notification", Offer.Notification(First, Cdn)]);
-        using var app = TestApp.Start(Setup with { Adapt = device => device with { OneSignal = new DesktopPush(options.OpenedNotification) } });
+        using var app = TestApp.Start(
+            Setup with { Adapt = device => device with { OneSignal = new DesktopPush(options.OpenedNotification) } });
         Assert.False(app.Wait(1).Shows(Banner));
 
         app.WaitForScene("Home").Wait(0.5f).Tap("btnOpen").Wait(2);

@@ -19,7 +19,8 @@ public sealed class SandboxSituationTests
         var terminal = new ConcurrentQueue<string>();
         using var servers = new Servers(folder.Root, terminal.Enqueue, TimeProvider.System);
         Situation.All.Single(known => known.Name == situation).Arrange(servers);
-        using var app = TestApp.AtHome(setup: new() { Arrange = starting => starting.Network.UsesRealHttp = true, Adapt = servers.Connect });
+        using var app = TestApp.AtHome(
+            setup: new() { Arrange = starting => starting.Network.UsesRealHttp = true, Adapt = servers.Connect });
 
         Assert.All(app.Wait(2).FindAll<UrlImage>(), view => Assert.IsType<BitmapPicture>(view.image!.Picture));
         app.Tap(control);

@@ -74,7 +74,8 @@ public sealed class StartUpPopUpTests
         Assert.Equal($"{Server}{ClickPath}?appid=app-banners&campaignid=campaign-banners&adcreative_id=a%26b&count=1", report.Url);
         Assert.Empty(report.Headers);
         Assert.Equal(Sounds.Click, Assert.Single(app.Sounds).Name);
-        Assert.Equal(("Home", false, 1), (app.SceneName, app.Shows(Campaign), app.SavedPreferences.GetInt("CAMPAIGN_POPUP_MAX_CLICK_a&b")));
+        Assert.Equal(
+            ("Home", false, 1), (app.SceneName, app.Shows(Campaign), app.SavedPreferences.GetInt("CAMPAIGN_POPUP_MAX_CLICK_a&b")));
     }
 
     [Fact]
@@ -94,7 +95,8 @@ public sealed class StartUpPopUpTests
         {
             Preferences = saved => saved.Set("CAMPAIGN_POPUP_MAX_CLICK_worn", 3).Set("CAMPAIGN_POPUP_MAX_IMPRESSION_worn", 3),
         };
-        Banner[] banners = [new("fresh"), new("spent", MaxImpressions: 0), new("worn", EveryStarts: 0, MaxImpressions: 4, MaxClicks: 4)];
+        Banner[] banners =
+            [new("fresh"), new("spent", MaxImpressions: 0), new("worn", EveryStarts: 0, MaxImpressions: 4, MaxClicks: 4)];
         using var app = TestApp.AtHome(setup: setup.Offering(new() { Apps = 0, Banners = banners }));
         app.Network.On(".jpg").Never();
         app.RestartToHome();

@@ -8,7 +8,7 @@ namespace Peek.Sandbox;
 /// <param name="Id">Its group in <c>icons.svg</c>.</param>
 public sealed record InventedApp(string Id, string Name)
 {
-    private const int IconSide = 200;
+    private const int IconSide = 200, BannerWidth = 1280, BannerHeight = 720;
     private const int JpegQuality = 92;
     private const uint Ink = 0xFF5B3A29, Paper = 0xFFFFFDF7;
 
@@ -33,11 +33,12 @@ public sealed record InventedApp(string Id, string Name)
     public string StorePage => $"https://store.lumora.example/{Id}";
 
     /// <summary>The icon or the banner of that file name; null when no app has it.</summary>
-    public static byte[]? Picture(string file) => All.FirstOrDefault(app => file == app.IconFile || file == app.BannerFile) is { } owner
-        ? Drawn.GetOrAdd(file, _ => file == owner.IconFile
-            ? Encode(IconSide, IconSide, SKEncodedImageFormat.Png, owner.DrawIcon)
-            : Encode(1280, 720, SKEncodedImageFormat.Jpeg, owner.DrawBanner))
-        : null;
+    public static byte[]? Picture(string file) =>
+        All.FirstOrDefault(app => file == app.IconFile || file == app.BannerFile) is { } owner
+            ? Drawn.GetOrAdd(file, _ => file == owner.IconFile
+                ? Encode(IconSide, IconSide, SKEncodedImageFormat.Png, owner.DrawIcon)
+                : Encode(BannerWidth, BannerHeight, SKEncodedImageFormat.Jpeg, owner.DrawBanner))
+            : null;
 
     private static string Beside(string path) => Path.Combine(AppContext.BaseDirectory, path);
 
@@ -55,7 +56,8 @@ public sealed record InventedApp(string Id, string Name)
     private void DrawBanner(SKCanvas canvas)
     {
         using var typeface = SKTypeface.FromFile(Beside("assets/fonts/ExtraBold.ttf"));
-        using var outline = new SKPaint { IsAntialias = true, Color = Ink, IsStroke = true, StrokeWidth = 12, StrokeJoin = SKStrokeJoin.Round };
+        using var outline = new SKPaint { IsAntialias = true, Color = Ink, IsStroke = true, StrokeWidth = 12 };
+        outline.StrokeJoin = SKStrokeJoin.Round;
         using var fill = new SKPaint { IsAntialias = true, Color = Paper };
         Meadow.Draw(canvas, null, null);
         foreach (var (text, size, baseline) in new[] { ("Lumora", 108, 270), (Name, 66, 370), ("Take a look", 56, 516) })

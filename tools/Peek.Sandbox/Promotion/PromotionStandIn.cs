@@ -17,8 +17,10 @@ public sealed class PromotionStandIn(Action<string> print) : StandIn("promotionS
     public override void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGet("/api/list_configs_and_campaigns", () => Results.Text(Offer.ToJson(Cdn), "application/json"));
-        routes.MapGet("/api/track_click", (string appid, string adcreative_id) => print($"Click on {appid}, creative {adcreative_id}"));
-        routes.MapGet("/pictures/{file}", (string file) => InventedApp.Picture(file) is { } bytes ? Results.Bytes(bytes) : Results.NotFound());
+        routes.MapGet("/api/track_click", (string appid, string adcreative_id) =>
+            print($"Click on {appid}, creative {adcreative_id}"));
+        routes.MapGet("/pictures/{file}", (string file) =>
+            InventedApp.Picture(file) is { } bytes ? Results.Bytes(bytes) : Results.NotFound());
     }
 
     /// <summary>The device, with what the situation needs of it besides this server.</summary>

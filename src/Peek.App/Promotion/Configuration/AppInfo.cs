@@ -21,7 +21,7 @@ public sealed class AppInfo : Data
     public static bool AllowsPromotion => Can_Show_UI_When_ServerAppVersion_Compare_Application_Version(needAppState: false);
 
     /// <summary>The version gate: a build that is newer than the server's latest shows no promotion.</summary>
-    /// <param name="needAppState">The login button's looser rule: the result is not looked at, and only a signed-out user is gated.</param>
+    /// <param name="needAppState">The login button's looser rule: any result will do, and a signed-in user passes.</param>
     public static bool Can_Show_UI_When_ServerAppVersion_Compare_Application_Version(bool needAppState)
     {
         var answer = needAppState ? CrossAdsManager.Answer : CrossAdsManager.GoodAnswer;

@@ -24,7 +24,7 @@ public abstract class ChangeCounter : Data
 
     public void removeData() => CrossAdsManager.instance.removeCallBack(on);
 
-    /// <summary>Adds the rows by which the counter runs, and wakes its owner, while the owner is on a <typeparamref name="T"/>.</summary>
+    /// <summary>Adds the rows by which it counts and wakes its owner while that is on a <typeparamref name="T"/>.</summary>
     public void WakeOwnerOf<T>(Reactions owner)
         where T : Data
     {

@@ -56,7 +56,7 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
 
         var preferences = Device.Current.Preferences;
         var json = request.Succeeded ? request.Json : default;
-        if (json.HasValue)
+        if (Success.IsReadable(json))
         {
             preferences.Set(Prefs.JSON_CROSS_ADS_KEY, request.Text).Save();
         }
@@ -65,7 +65,7 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
             json = JsonField.Parse(preferences.GetString(Prefs.JSON_CROSS_ADS_KEY));
         }
 
-        state.Put<Ask.State>(json.HasValue ? new Success().parseJson(json) : new Fail());
+        state.Put<Ask.State>(Success.IsReadable(json) ? new Success().parseJson(json) : new Fail());
     }
 
     protected override bool isShouldDisableUpdate() => false;

@@ -6,6 +6,9 @@ namespace Peek.Promotion.CrossAdsS.AskS;
 /// <summary>The remote configuration. It is complete before it is attached, and stays for the rest of the run.</summary>
 public sealed class Success : Ask.State
 {
+    /// <summary>Campaigns and creatives together. Two bytes of an answer can make a record of a kilobyte.</summary>
+    private const int MostRecords = 10_000;
+
     public readonly VO<string> result;
     public readonly VD<AppInfo> appinfo;
     public readonly LD<Campaign> campaigns;
@@ -32,6 +35,10 @@ public sealed class Success : Ask.State
 
     /// <summary>What the more-games button and pop-up may show: the first library creative of each open campaign.</summary>
     public IEnumerable<AdCreative> LibraryCreatives => OpenCampaigns.SelectMany(campaign => campaign.LibraryCreatives.Take(1));
+
+    /// <summary>Whether it is JSON other than null, of a size that can be meant.</summary>
+    public static bool IsReadable(JsonField json) =>
+        json.HasValue && json["campaigns"].Items.Sum(campaign => 1 + campaign["ad_creatives"].Items.Count()) <= MostRecords;
 
     public override Type getType() => Type.Success;
 

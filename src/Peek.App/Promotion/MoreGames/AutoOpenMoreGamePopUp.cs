@@ -25,7 +25,9 @@ public sealed class AutoOpenMoreGamePopUpUpdate : UpdateBehavior<AutoOpenMoreGam
 
     private static Preferences Stored => Device.Current.Preferences;
 
-    private static bool HasGivenUp => Stored.GetInt(Prefs.COUNT_POPUP_ADS_IMPRESSION) >= MostUnusedClosings;
+    private static int UnusedClosings => Stored.GetInt(Prefs.COUNT_POPUP_ADS_IMPRESSION);
+
+    private static bool HasGivenUp => UnusedClosings >= MostUnusedClosings;
 
     private VD<MoreGamePopUpUI.UIData>? PopUp => data?.findDataInParent<MoreGamePopUpManager.UIData>()?.moreGamePopUp;
 
@@ -45,7 +47,7 @@ public sealed class AutoOpenMoreGamePopUpUpdate : UpdateBehavior<AutoOpenMoreGam
     {
         if (!HasGivenUp)
         {
-            (anAppWasOpened ? Stored.Set(Prefs.COUNT_POPUP_ADS_IMPRESSION, 0) : Stored.Increment(Prefs.COUNT_POPUP_ADS_IMPRESSION)).Save();
+            Stored.Set(Prefs.COUNT_POPUP_ADS_IMPRESSION, anAppWasOpened ? 0 : UnusedClosings + 1).Save();
         }
     }
 
@@ -57,7 +59,8 @@ public sealed class AutoOpenMoreGamePopUpUpdate : UpdateBehavior<AutoOpenMoreGam
             .Observe(_ => AppLoginUI.UIData.instance)
             .ObserveAncestor<MoreGamePopUpManager.UIData>();
         on.Node<PopUpManager.UIData>().Watch(arbiter => arbiter.sub);
-        on.Node<AppLoginUI.UIData>().Watch(overlay => overlay.canForceOpenLogin, overlay => overlay.isForceOpen, overlay => overlay.mainUISub);
+        on.Node<AppLoginUI.UIData>()
+            .Watch(overlay => overlay.canForceOpenLogin, overlay => overlay.isForceOpen, overlay => overlay.mainUISub);
         on.Node<MoreGamePopUpManager.UIData>().Watch(manager => manager.moreGamePopUp);
     }
 

@@ -23,6 +23,8 @@ public sealed partial class BtnMoreGameUI
         /// <summary>The one on the button now, be it on its way in or out.</summary>
         public AdCreative? Creative => (state.v as State.WithCreative)?.adCreative.v.data;
 
+        internal void RestWith(ReferenceData<AdCreative> creative) => state.Put(new State.Show { adCreative = { v = creative } });
+
         internal void AppearWithNext()
         {
             if (next.vs is [.., var last])

@@ -88,7 +88,7 @@ public sealed partial class BtnMoreGameUI : UIBehavior<BtnMoreGameUI.UIData>
 
                 break;
             case State.Appear coming:
-                Slide(coming, getTargetPos(), getStartPos(), () => data?.state.Put(new State.Show { adCreative = { v = coming.adCreative.v } }));
+                Slide(coming, getTargetPos(), getStartPos(), () => data?.RestWith(coming.adCreative.v));
                 break;
             case State.Change going:
                 Slide(going, getStartPos(), getTargetPos(), () => data?.AppearWithNext());

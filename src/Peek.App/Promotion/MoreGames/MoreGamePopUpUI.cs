@@ -42,7 +42,9 @@ public sealed class MoreGamePopUpUI : PopUpUI<MoreGamePopUpUI.UIData>
     protected override void Declare(Reactions on)
     {
         on.Node<UIData>().Follow(popUp => popUp.moreGameGrid);
-        on.Node<MoreGameGrid.UIData>().Show(MoreGameGrid.Template, moreGameAdapterContainer).OnJoin(grid => UIRectTransform.Set(grid, GridRect));
+        on.Node<MoreGameGrid.UIData>()
+            .Show(MoreGameGrid.Template, moreGameAdapterContainer)
+            .OnJoin(grid => UIRectTransform.Set(grid, GridRect));
     }
 
     protected override void refresh(UIData popUp) => (lbTitle.Text, tvDescription.Text) = (txtTitle.get(), txtDescription.get());

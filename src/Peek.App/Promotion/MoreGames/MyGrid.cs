@@ -26,7 +26,7 @@ public sealed class MyGrid : RecyclingGrid
     protected override void CellBound(GridCell cell) => View?.UpdateCellViewsHolder(cell);
 }
 
-/// <summary>A view of a <typeparamref name="T"/> that shows items of type <typeparamref name="D"/> in the grid on its object.</summary>
+/// <summary>A view that shows items of type <typeparamref name="D"/> in the grid on its object.</summary>
 public abstract class MyGridUI<T, D> : UIBehavior<T>, GridUIInterface
     where T : Data
 {

@@ -32,7 +32,7 @@ public sealed class ShakeUpdate : UpdateBehavior<Shake>
     private const int MostDraws = 6;
     private const float HalfInView = 0.5f;
 
-    private List<AdCreative> allItems = [];
+    private readonly List<AdCreative> allItems = [];
 
     protected override void Declare(Reactions on)
     {
@@ -79,10 +79,17 @@ public sealed class ShakeUpdate : UpdateBehavior<Shake>
         }
     }
 
-    private void refreshAllItems(MoreGameGrid.UIData? grid) => allItems = grid?.findCallBack<MoreGameGrid>() is not { } view
-        ? []
-        : [.. grid.holders.vs.Where(holder => IsInView(holder.viewsHolder, view.myGrid)).Select(holder => holder.adCreative.v.data).OfType<AdCreative>()];
-
-    private static bool IsInView(GridCell? cell, MyGrid grid) =>
-        cell is not null && Math.Abs(grid.SignedVisibility(cell.ItemIndex / MoreGamePopUpUI.CountPerRow)) <= HalfInView;
+    private void refreshAllItems(MoreGameGrid.UIData? grid)
+    {
+        allItems.Clear();
+        foreach (var holder in grid?.holders.vs ?? [])
+        {
+            if (holder is { viewsHolder: { } cell, adCreative.v.data: { } creative }
+                && grid?.findCallBack<MoreGameGrid>() is { } view
+                && Math.Abs(view.myGrid.SignedVisibility(cell.ItemIndex / MoreGamePopUpUI.CountPerRow)) <= HalfInView)
+            {
+                allItems.Add(creative);
+            }
+        }
+    }
 }

@@ -41,5 +41,6 @@ internal static class CampaignCaps
         return clicks > 0 && impressions > 0 ? clicks + impressions : 0;
     }
 
-    private static float ShareLeft(string key, int cap) => Stored.GetInt(key) is var used && used < cap ? (float)(cap - used) / cap : 0;
+    private static float ShareLeft(string key, int cap) =>
+        Stored.GetInt(key) is var used && used < cap ? (float)(cap - used) / cap : 0;
 }
