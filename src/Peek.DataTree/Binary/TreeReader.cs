@@ -58,7 +58,7 @@ public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UT
             var value = codec.Read(this);
             if (codec.IsBlank || value is null)
             {
-                blanksLeft = blanksLeft > 0 ? blanksLeft - 1 : throw new InvalidDataException("Too many empty list elements.");
+                SpendBlank();
             }
             take(value);
         }
@@ -84,6 +84,15 @@ public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UT
         }
         depth--;
         return node is IReadsAsAbsent ? null : node;
+    }
+
+    private void SpendBlank()
+    {
+        if (blanksLeft == 0)
+        {
+            throw new InvalidDataException("Too many empty list elements.");
+        }
+        blanksLeft--;
     }
 
     /// <summary>Takes memory as the bytes arrive, not as <paramref name="length"/> promises.</summary>

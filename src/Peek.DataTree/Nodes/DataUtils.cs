@@ -11,10 +11,10 @@ public static class DataUtils
     /// <summary>Brings a node to the state of another of exactly its class, keeping its identity and its observers.</summary>
     /// <param name="allowNames">The numbers of the top node's properties to copy; all of them when null.</param>
     public static void copyData(Data? copyData, Data? originData, IReadOnlyCollection<byte>? allowNames = null) =>
-        Copy(copyData, originData, number => allowNames?.Contains(number) ?? true);
+        Copy(copyData, originData, number => allowNames is null || allowNames.Contains(number));
 
     public static void copyDataExcept(Data? copyData, Data? originData, IReadOnlyCollection<byte>? exceptNames) =>
-        Copy(copyData, originData, number => !exceptNames?.Contains(number) ?? true);
+        Copy(copyData, originData, number => exceptNames is null || !exceptNames.Contains(number));
 
     /// <summary>A deep copy of the owned subtree, with its ids and id counters; values and references are shared.</summary>
     [return: NotNullIfNotNull(nameof(originData))]
@@ -31,10 +31,15 @@ public static class DataUtils
     }
 
     /// <summary>Whether two nodes differ in class or in a value below them; ids and absent values make no difference.</summary>
-    public static bool IsDifferent(Data? A, Data? B) =>
-        A is not null && B is not null && A != B
-        && (A.GetType() != B.GetType()
-            || A.pts.Exists(slot => B.findProperty(slot.n) is not { } other || WrapProperty.isDifferent(slot, other)));
+    public static bool IsDifferent(Data? A, Data? B)
+    {
+        if (A is null || B is null || A == B)
+        {
+            return false;
+        }
+        return A.GetType() != B.GetType()
+            || A.pts.Exists(slot => B.findProperty(slot.n) is not { } other || WrapProperty.isDifferent(slot, other));
+    }
 
     /// <summary>Observes the nearest <typeparamref name="T"/> at or above a node in place of the one remembered.</summary>
     public static T? addParentCallBack<T>(Data? data, ValueChangeCallBack callBack, ref T? thisParent) where T : Data

@@ -41,11 +41,3 @@ public static class ValueChangeUtils
         }
     }
 }
-
-/// <summary>Tells which value types take observers.</summary>
-public static class Generic
-{
-    public static bool IsAddCallBackInterface(Type type) => type.IsAssignableTo(typeof(AddCallBackInterface));
-
-    public static bool IsAddCallBackInterface<T>() => IsAddCallBackInterface(typeof(T));
-}

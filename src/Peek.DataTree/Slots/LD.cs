@@ -55,7 +55,8 @@ public sealed class LD<T>(Data parent, Enum name) : ListSlot<T>(parent, name) wh
     public override void parseSqlite(BinaryReader reader)
     {
         i = reader.ReadUInt32();
-        _ = reader.ReadInt32();
+        // The count of the children that were left out.
+        reader.ReadInt32();
     }
 
     private protected override bool AreEqual(T? a, T? b) => a?.uid == b?.uid;

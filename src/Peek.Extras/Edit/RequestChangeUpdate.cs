@@ -17,29 +17,31 @@ public abstract class RequestChangeUpdate<T> : UpdateBehavior<RequestChangeUpdat
     /// <summary>One transition. Each marks the worker dirty again, so the next one comes with the next tick.</summary>
     protected override void update(UpdateData node)
     {
-        var isSettled = !node.canRequestChange.v || EqualityComparer<T>.Default.Equals(node.origin.v, node.current.v);
-        var isConnected = node.serverState.v == ServerState.Connect;
-        if (isSettled || node.changeState.v != ChangeState.Requesting)
+        if (!node.canRequestChange.v || EqualityComparer<T>.Default.Equals(node.origin.v, node.current.v))
         {
             destroyRoutine(waitToResend);
+            node.changeState.v = ChangeState.None;
+            node.current.v = node.origin.v;
+            return;
         }
 
+        var isConnected = node.serverState.v == ServerState.Connect;
         switch (node.changeState.v)
         {
-            case var _ when isSettled:
-                node.changeState.v = ChangeState.None;
-                node.current.v = node.origin.v;
+            case ChangeState.Requesting when isConnected:
+                startRoutine(ref waitToResend, TaskWaitToResend(node.waitTime.v));
                 break;
-            case ChangeState.None:
-            case ChangeState.Requesting when !isConnected:
+            case ChangeState.None or ChangeState.Requesting:
                 node.changeState.v = ChangeState.Request;
                 break;
-            case ChangeState.Request when isConnected && node.request.v is { } request:
-                request(node, node.current.v);
-                node.changeState.v = ChangeState.Requesting;
-                break;
-            case ChangeState.Requesting:
-                startRoutine(ref waitToResend, TaskWaitToResend(node.waitTime.v));
+            case ChangeState.Request:
+                destroyRoutine(waitToResend);
+                if (isConnected && node.request.v is { } request)
+                {
+                    request(node, node.current.v);
+                    node.changeState.v = ChangeState.Requesting;
+                }
+
                 break;
         }
     }

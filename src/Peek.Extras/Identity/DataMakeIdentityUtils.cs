@@ -1,6 +1,6 @@
 namespace Peek.Extras;
 
-/// <summary>Writes the source of the class that mirrors a node type over a network, for a project that has such a layer.</summary>
+/// <summary>Writes the source of a class that mirrors a node type over a network, for a project with such a layer.</summary>
 public static partial class DataMakeIdentityUtils
 {
     private static readonly ListKind UnknownList = new("Unknown", null);

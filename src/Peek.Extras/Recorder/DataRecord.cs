@@ -28,29 +28,10 @@ public sealed class DataRecord
     {
         // One reading for all nodes, so that its limits hold for the whole file.
         var tree = TreeReader.Over(reader);
-        var record = new DataRecord();
-        int? count = null;
-        try
+        var (record, count) = ReadHead(tree);
+        while (record.changes.Count < count && ReadWholeEntry(tree) is { } entry)
         {
-            record.version = tree.ReadInt32();
-            record.data = Data.parseBinary(tree) ?? throw new InvalidDataException("The record has no readable snapshot.");
-            (record.startTime, record.t, count) = (tree.ReadInt64(), tree.ReadSingle(), tree.ReadInt32());
-            if (count < 0)
-            {
-                throw new InvalidDataException($"The record claims {count} entries.");
-            }
-
-            while (record.changes.Count < count && Change.parse(tree) is var entry && !tree.WasCutOff)
-            {
-                record.changes.Add(entry);
-            }
-        }
-        catch (EndOfStreamException error)
-        {
-            if (count is null)
-            {
-                throw new InvalidDataException("The record ends before its entries begin.", error);
-            }
+            record.changes.Add(entry);
         }
 
         return record;
@@ -87,7 +68,8 @@ public sealed class DataRecord
         changes.Add(new() { t = t, change = change });
     }
 
-    public float getCurrentTime() => pos < 0 ? 0 : pos >= changes.Count ? t : EntryAt(pos)?.t ?? 0;
+    /// <summary>The time that the playback has reached.</summary>
+    public float getCurrentTime() => pos >= changes.Count ? t : EntryAt(pos)?.t ?? 0;
 
     public void reset()
     {
@@ -119,6 +101,39 @@ public sealed class DataRecord
         }
 
         return count;
+    }
+
+    private static (DataRecord Record, int EntryCount) ReadHead(TreeReader tree)
+    {
+        try
+        {
+            var record = new DataRecord
+            {
+                version = tree.ReadInt32(),
+                data = Data.parseBinary(tree) ?? throw new InvalidDataException("The record has no readable snapshot."),
+                startTime = tree.ReadInt64(),
+                t = tree.ReadSingle(),
+            };
+            var count = tree.ReadInt32();
+            return count >= 0 ? (record, count) : throw new InvalidDataException($"The record claims {count} entries.");
+        }
+        catch (EndOfStreamException error)
+        {
+            throw new InvalidDataException("The record ends before its entries begin.", error);
+        }
+    }
+
+    private static Change? ReadWholeEntry(TreeReader tree)
+    {
+        try
+        {
+            var entry = Change.parse(tree);
+            return tree.WasCutOff ? null : entry;
+        }
+        catch (EndOfStreamException)
+        {
+            return null;
+        }
     }
 
     private Change? EntryAt(int index) => changes.ElementAtOrDefault(index);

@@ -88,7 +88,7 @@ public sealed class SaveRecordTask : UpdateBehavior<SaveRecordTask.TaskData>
         task.state.v = work.success ? TaskData.State.Success : TaskData.State.Fail;
     }
 
-    /// <summary>What to save and where. The owner sets <c>Save</c>, and the worker answers <c>Success</c> or <c>Fail</c>.</summary>
+    /// <summary>What to save and where. The owner sets <c>Save</c>; the worker answers <c>Success</c> or <c>Fail</c>.</summary>
     public sealed class TaskData : Data
     {
         public readonly VO<State> state;

@@ -18,7 +18,7 @@ public static class EditorRow
 
     internal static UiRect LeftHalf() => new() { AnchorMin = Anchor.Left, AnchorMax = Anchor.Center, SizeDelta = new(0, Height) };
 
-    /// <summary>Lays the control out <see cref="Zoom"/> times as large as the rectangle, and scales it down to fill that.</summary>
+    /// <summary>Lays the control out <see cref="Zoom"/> times as large as the rectangle, and scales it down to fit.</summary>
     internal static SceneObject Hold(SceneObject control, UiRect? rect = null, float gap = Gap)
     {
         var reach = new Vector2(Zoom / 2);

@@ -78,8 +78,10 @@ public abstract class NumberEditorUI<TData, T, TLimit, TWorker>(NumberStyles sty
             FloatLimit.Have range => (range.min.v, range.max.v),
             _ => (0f, 0f),
         };
-        var hasRange = slider.SceneObject.IsActive = slider.Min < slider.Max;
-        (hasRange ? UIConstants.RequestChangePartRect : UIConstants.RequestChangeFullRect).set(fieldRect ?? edtValue?.UiRect);
+        var hasRange = slider.Min < slider.Max;
+        var fieldLayout = hasRange ? UIConstants.RequestChangePartRect : UIConstants.RequestChangeFullRect;
+        slider.SceneObject.IsActive = hasRange;
+        fieldLayout.set(fieldRect ?? edtValue?.UiRect);
     }
 }
 

@@ -22,27 +22,11 @@ public sealed class SortDataUI(Template<RequestChangeStringUI> filterTemplate, T
 
     public override int getStartAllocate() => 1;
 
-    public override void onAddCallBack(Data node)
-    {
-        ReportIfStranger(node);
-        base.onAddCallBack(node);
-    }
-
-    public override void onRemoveCallBack(Data node, bool isHide)
-    {
-        ReportIfStranger(node);
-        base.onRemoveCallBack(node, isHide);
-    }
-
     public override void onUpdateSync<T>(WrapProperty wrapProperty, List<Sync<T>> syncs)
     {
         if (wrapProperty.p is Settings settings && wrapProperty != settings.language)
         {
-            Report(wrapProperty);
-        }
-        else if (IsStranger(wrapProperty.p))
-        {
-            Report($"{wrapProperty}; {syncs}");
+            ReportUnprocessed(wrapProperty);
         }
 
         base.onUpdateSync(wrapProperty, syncs);
@@ -84,26 +68,13 @@ public sealed class SortDataUI(Template<RequestChangeStringUI> filterTemplate, T
             }
             else if (node.p.n != (byte)slot)
             {
-                Report(node.p);
+                ReportUnprocessed(node.p);
             }
             else
             {
                 UIUtils.Instantiate(node, template, SceneObject, rect);
             }
         });
-
-    private static bool IsStranger(Data? node) => node is not (null or UIData or Settings or EditData<SortData> or SortData
-        or RequestChangeStringUI.UIData or RequestChangeEnumUI.UIData);
-
-    private void ReportIfStranger(Data node)
-    {
-        if (IsStranger(node))
-        {
-            Report(node);
-        }
-    }
-
-    private void Report(object what) => Log.Error($"Don't process: {what}; {this}");
 
     /// <summary>The edit and the two editors, whose requests it grants by writing them into the shown node.</summary>
     public sealed class UIData : Data

@@ -1,19 +1,5 @@
 namespace Peek.Framework;
 
-/// <summary>The names of the game's sounds.</summary>
-public static class Sounds
-{
-    public const string Click = "S_Click";
-    public const string Right = "S_Right";
-    public const string Wrong = "S_Wrong";
-    public const string Hint = "S_Hint";
-    public const string Perfect = "S_Perfect";
-    public const string Win = "S_Win";
-    public const string SlidePage = "S_SlidePage";
-    public const string ChoosePage = "S_ChoosePage";
-    public const string Background = "A_Background";
-}
-
 /// <summary>The one sound player: effects by name, which may overlap, and one music at a time with a cross-fade.</summary>
 public sealed class AudioManager : Component
 {
@@ -30,9 +16,7 @@ public sealed class AudioManager : Component
     private Routine? smoothAudio;
 
     /// <summary>The player with the game's sounds: the music under its first child, the effects under its second.</summary>
-    public static Template<AudioManager> Template { get; } = new(() => Build(
-        [Sounds.Background],
-        [Sounds.Click, Sounds.Right, Sounds.Wrong, Sounds.Hint, Sounds.Perfect, Sounds.Win, Sounds.SlidePage, Sounds.ChoosePage]));
+    public static Template<AudioManager> Template { get; } = new(() => Build([Sounds.Background], Sounds.Effects));
 
     /// <summary>The live player. The first one that is created takes this place; it is made here if none was.</summary>
     public static AudioManager control => Shared.control ?? Template.Instantiate();
@@ -52,13 +36,21 @@ public sealed class AudioManager : Component
     public float volumeAudio
     {
         get => VOLUMEAUDIO;
-        set => Shared.musicVolume = SetVolume(listAudio, value);
+        set
+        {
+            Shared.musicVolume = value;
+            listAudio.ForEach(music => music.Volume = value);
+        }
     }
 
     public float volumeSoundFx
     {
         get => VOLUMESOUNDFX;
-        set => Shared.effectVolume = SetVolume(listSoundFx, value);
+        set
+        {
+            Shared.effectVolume = value;
+            listSoundFx.ForEach(effect => effect.Volume = value);
+        }
     }
 
     private static RunState Shared => World.Single<RunState>();
@@ -73,7 +65,7 @@ public sealed class AudioManager : Component
     public void Play(string soundName, bool loop = false) => PlaySoundFx(soundName, loop);
 
     /// <summary>Plays the effect after so many seconds of game time.</summary>
-    public void Play(string soundName, float timeDelay) => After(timeDelay, () => Play(soundName));
+    public void Play(string soundName, float timeDelay) => StartRoutine(WaiteForPlay(soundName, timeDelay));
 
     /// <summary>Plays the effect on a free clone for one length of its clip. An unknown name plays nothing.</summary>
     public void PlaySoundFx(string soundName, bool loop)
@@ -87,7 +79,7 @@ public sealed class AudioManager : Component
         clone.SceneObject.IsActive = true;
         clone.Loop = loop;
         clone.Play();
-        After(clone.Seconds, () => clone.SceneObject.IsActive = false);
+        StartRoutine(AudioControl(clone));
     }
 
     public void ChangeAudioBackground(string name)
@@ -136,14 +128,17 @@ public sealed class AudioManager : Component
 
     private static SceneObject Holder(string name, string sound) => new(name) { new AudioSource(sound) };
 
-    private static IEnumerable<AudioSource> SourcesUnder(SceneObject parent) => parent.Children.Select(child => child.Get<AudioSource>()!);
+    private static IEnumerable<AudioSource> SourcesUnder(SceneObject parent) =>
+        parent.Children.Select(child => child.Get<AudioSource>()!);
 
-    private static AudioSource? Named(List<AudioSource> sources, string name) => sources.Find(source => source.SceneObject.Name == name);
+    private static AudioSource? Named(List<AudioSource> sources, string name) =>
+        sources.Find(source => source.SceneObject.Name == name);
 
-    private static float SetVolume(List<AudioSource> sources, float volume)
+    /// <summary>Frees the clone after one length of its clip, also one that loops.</summary>
+    private static IEnumerator<Wait> AudioControl(AudioSource clone)
     {
-        sources.ForEach(source => source.Volume = volume);
-        return volume;
+        yield return Wait.Seconds(clone.Seconds);
+        clone.SceneObject.IsActive = false;
     }
 
     private void GetAudio()
@@ -160,6 +155,12 @@ public sealed class AudioManager : Component
         clone.Volume = effect.Volume;
         listSoundFx.Add(clone);
         return clone;
+    }
+
+    private IEnumerator<Wait> WaiteForPlay(string soundName, float timeDelay)
+    {
+        yield return Wait.Seconds(timeDelay);
+        Play(soundName);
     }
 
     private IEnumerator<Wait> SmoothAudio(AudioSource old, AudioSource? next)

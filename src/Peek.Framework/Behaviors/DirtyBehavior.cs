@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-/// <summary>The dirty rule of workers and views: a change marks the component, and its next tick takes one step for all changes.</summary>
+/// <summary>The dirty rule of workers and views: changes mark the component, and its next tick takes one step for all.</summary>
 public abstract class DirtyBehavior<T> : GameBehavior<T>, DirtyInterface
     where T : Data
 {
@@ -23,6 +23,9 @@ public abstract class DirtyBehavior<T> : GameBehavior<T>, DirtyInterface
     /// <summary>Whether it is switched off while clean. One that polls time or runs routines answers false.</summary>
     protected virtual bool isShouldDisableUpdate() => true;
 
+    /// <summary>Called in place of a step that is due while no node is bound.</summary>
+    protected virtual void OnStepWithoutNode() { }
+
     protected sealed override void OnObservedChange() => makeDirty();
 
     protected override void Enabled()
@@ -40,6 +43,11 @@ public abstract class DirtyBehavior<T> : GameBehavior<T>, DirtyInterface
         }
 
         dirty = false;
+        if (data is null)
+        {
+            OnStepWithoutNode();
+        }
+
         return data;
     }
 }

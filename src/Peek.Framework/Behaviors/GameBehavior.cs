@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-/// <summary>A component that is bound to one node, observes by its declared <see cref="Reactions"/> and owns its routines.</summary>
+/// <summary>A component that is bound to one node, observes by its declared reactions and owns its routines.</summary>
 public abstract class GameBehavior<T> : Component, ValueChangeCallBack
     where T : Data
 {
@@ -16,7 +16,8 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
         {
             if (field is null)
             {
-                Declare(field = new(OnObservedChange, this));
+                field = new(OnObservedChange, this);
+                Declare(field);
             }
 
             return field;
@@ -41,7 +42,13 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
     }
 
     /// <summary>Forgets the bound node, if it is this one.</summary>
-    public void setDataNull(Data removeData) => data = data == removeData ? null : data;
+    public void setDataNull(Data removeData)
+    {
+        if (data == removeData)
+        {
+            data = null;
+        }
+    }
 
     public virtual void onAddCallBack(Data node)
     {
@@ -51,17 +58,41 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
         }
         else
         {
-            Log.Error($"Don't process: {node}; {this}");
+            ReportUnprocessed(node);
         }
     }
 
     public virtual void onRemoveCallBack(Data node, bool isHide)
     {
-        Table.onRemoveCallBack(node, isHide);
+        if (Table.IsOn(node))
+        {
+            Table.onRemoveCallBack(node, isHide);
+        }
+        else
+        {
+            ReportUnprocessed(node);
+        }
+
         setDataNull(node);
     }
 
-    public virtual void onUpdateSync<TValue>(WrapProperty wrapProperty, List<Sync<TValue>> syncs) => Table.onUpdateSync(wrapProperty, syncs);
+    public virtual void onUpdateSync<TValue>(WrapProperty wrapProperty, List<Sync<TValue>> syncs)
+    {
+        // News that was already on its way when the component left the node is no mistake of anyone's.
+        if (WrapProperty.checkError(wrapProperty) || !wrapProperty.p.callBacks.Contains(this))
+        {
+            return;
+        }
+
+        if (Table.IsOn(wrapProperty.p))
+        {
+            Table.onUpdateSync(wrapProperty, syncs);
+        }
+        else
+        {
+            ReportUnprocessed($"{wrapProperty}; {syncs}");
+        }
+    }
 
     /// <summary>The routines that <see cref="startRoutine"/> started; they pause while the component is disabled.</summary>
     public IReadOnlyList<Routine> getRoutineList() => routines;
@@ -72,7 +103,8 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
         if (handle is not { IsRunning: true })
         {
             routines.RemoveAll(static routine => !routine.IsRunning);
-            routines.Add(handle = StartRoutine(body));
+            handle = StartRoutine(body);
+            routines.Add(handle);
         }
     }
 
@@ -94,6 +126,12 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
     protected override void Disabled() => PauseRoutines(isPauseWhenDisable());
 
     protected override void Destroyed() => data?.removeCallBack(this);
+
+    /// <summary>It can be bound on an object that is never shown.</summary>
+    protected sealed override void Discarded() => data?.removeCallBack(this);
+
+    /// <summary>Logs a node or a change that the component hears of and has no reaction for.</summary>
+    protected void ReportUnprocessed(object what) => Log.Error($"Don't process: {what}; {this}");
 
     private void PauseRoutines(bool paused)
     {

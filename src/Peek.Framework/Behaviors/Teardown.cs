@@ -1,18 +1,17 @@
 namespace Peek.Framework;
 
-/// <summary>Takes away the workers and views of a node. A type matches with its subclasses, a generic definition with its instances.</summary>
+/// <summary>Takes away the workers and views of a node.</summary>
+/// <remarks>A type matches with its subclasses, and a generic definition with its instances.</remarks>
 public static class Teardown
 {
     extension(Data node)
     {
-        /// <summary>Views go back to the pool, other components' objects are destroyed. Answers how many observers matched.</summary>
+        /// <summary>Views go back to the pool, other components' objects are destroyed. Answers how many matched.</summary>
         public int removeCallBackAndDestroy(Type type) => Remove(node, type, observer =>
         {
             if (observer is ObjectPool.DespawnInterface view)
             {
-                // The view lives on for other nodes, and must not be reached through this one any more.
-                node.uiGameObject = node.uiGameObject == view.getSceneObject() ? null : node.uiGameObject;
-                node.haveTransformData = node.haveTransformData == view ? null : node.haveTransformData;
+                Forget(node, view);
                 ObjectPool.normalDespawn(view);
             }
             else if (observer is Component { IsDestroyed: false } component)
@@ -21,8 +20,23 @@ public static class Teardown
             }
         });
 
-        /// <summary>Destroys the matching components and leaves their objects. Answers how many observers matched.</summary>
-        public int removeCallBackAndRemoveComponent(Type type) => Remove(node, type, observer => (observer as Component)?.Destroy());
+        /// <summary>Destroys the matching components and leaves their objects. Answers how many matched.</summary>
+        public int removeCallBackAndRemoveComponent(Type type) =>
+            Remove(node, type, observer => (observer as Component)?.Destroy());
+    }
+
+    /// <summary>A view lives on for other nodes, and must not be reached through its last one any more.</summary>
+    private static void Forget(Data node, ObjectPool.DespawnInterface view)
+    {
+        if (node.uiGameObject == view.getSceneObject())
+        {
+            node.uiGameObject = null;
+        }
+
+        if (node.haveTransformData == view)
+        {
+            node.haveTransformData = null;
+        }
     }
 
     private static int Remove(Data node, Type type, Action<ValueChangeCallBack> dispose)

@@ -34,14 +34,7 @@ public abstract class UIBehavior<T> : DirtyBehavior<T>, ObjectPool.DespawnInterf
 
     public SceneObject? getSceneObject() => SceneObject.IsDestroyed ? null : SceneObject;
 
-    /// <summary>Its paused routines end here; they would otherwise resume for the next node.</summary>
-    public virtual void onDespawn()
-    {
-        foreach (var routine in getRoutineList())
-        {
-            destroyRoutine(routine);
-        }
-    }
+    public virtual void onDespawn() { }
 
     public virtual int getStartAllocate() => 0;
 

@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-/// <summary>A worker: it drives a node. Its step runs when it is bound, and on the first tick of either kind that finds it dirty.</summary>
+/// <summary>A worker: it drives a node, and steps when bound and on the first tick of either kind that finds it dirty.</summary>
 public abstract class UpdateBehavior<T> : DirtyBehavior<T>
     where T : Data
 {

@@ -1,6 +1,7 @@
 namespace Peek.Framework;
 
-/// <summary>Makes the view of a node, or finds the one that it has. A new view comes from the pool and is refreshed inside the call.</summary>
+/// <summary>Makes the view of a node, or finds the one that it has.</summary>
+/// <remarks>A new view comes from the pool and is refreshed inside the call.</remarks>
 public static class UIUtils
 {
     public const string MainTex = "_MainTex";
@@ -10,23 +11,25 @@ public static class UIUtils
     /// <summary>A new view goes into the active scene.</summary>
     public static TView? Instantiate<T, TView>(T? data, Template<TView>? templateView)
         where T : Data
-        where TView : UIBehavior<T> => Make(data, templateView, null, null);
+        where TView : UIBehavior<T> => Make(data, templateView, parent: null, arrange: null);
 
     public static TView? Instantiate<T, TView>(T? data, Template<TView>? templateView, SceneObject? parent)
         where T : Data
-        where TView : UIBehavior<T> => parent is null ? null : Make(data, templateView, parent, null);
+        where TView : UIBehavior<T> => MakeUnder(parent, data, templateView, arrange: null);
 
     public static TView? Instantiate<T, TView>(T? data, Template<TView>? templateView, SceneObject? parent, int siblingIndex)
         where T : Data
-        where TView : UIBehavior<T> => parent is null ? null : Make(data, templateView, parent, view => view.SceneObject.SiblingIndex = siblingIndex);
+        where TView : UIBehavior<T> =>
+        MakeUnder(parent, data, templateView, view => view.SceneObject.SiblingIndex = siblingIndex);
 
-    public static TView? Instantiate<T, TView>(T? data, Template<TView>? templateView, SceneObject? parent, UIRectTransform uiRectTransform)
+    public static TView? Instantiate<T, TView>(
+        T? data, Template<TView>? templateView, SceneObject? parent, UIRectTransform uiRectTransform)
         where T : Data
-        where TView : UIBehavior<T> => parent is null ? null : Make(data, templateView, parent, view => uiRectTransform.set(view.UiRect));
+        where TView : UIBehavior<T> => MakeUnder(parent, data, templateView, view => uiRectTransform.set(view.UiRect));
 
     public static TView? Instantiate<T, TView>(T? data, Template<TView>? templateView, SceneObject? parent, Vector2 globalScale)
         where T : Data
-        where TView : UIBehavior<T> => parent is null ? null : Make(data, templateView, parent, view => SetGlobalScale(view.Placement, globalScale));
+        where TView : UIBehavior<T> => MakeUnder(parent, data, templateView, view => SetGlobalScale(view.Placement, globalScale));
 
     /// <summary>Undoes the parent's scale and rotation, so that the object has this scale (by default 1) in the world.</summary>
     public static void SetGlobalScale(Placement transform, Vector2? globalScale = null)
@@ -45,7 +48,7 @@ public static class UIUtils
         }
     }
 
-    /// <summary>Gives the dropdown these options; if their number stays, so do the options, and only their texts change.</summary>
+    /// <summary>Gives the dropdown these options; if their number stays, only their texts change.</summary>
     public static void RefreshDropDownOptions(Dropdown dropdown, IReadOnlyList<string> texts)
     {
         if (dropdown.Options.Count != texts.Count)
@@ -64,6 +67,10 @@ public static class UIUtils
     public static void SetLabelContentPosition(Label? label, Data? data, float deltaY) { }
 
     public static void SetLabelContentPositionBg(Label? label, Data? data, float deltaY, float bgHeight) { }
+
+    private static TView? MakeUnder<T, TView>(SceneObject? parent, T? data, Template<TView>? template, Action<TView>? arrange)
+        where T : Data
+        where TView : UIBehavior<T> => parent is null ? null : Make(data, template, parent, arrange);
 
     private static TView? Make<T, TView>(T? data, Template<TView>? template, SceneObject? parent, Action<TView>? arrange)
         where T : Data

@@ -5,6 +5,9 @@ public sealed class EnhanceClickArea : Component
 {
     public const float DefaultSize = 0.13f;
 
+    /// <summary>The layout with the default reach on every side.</summary>
+    public static UIRectTransform EnhanceRect => new EnhanceClickArea().Layout;
+
     public float left { get; init; } = DefaultSize;
 
     public float right { get; init; } = DefaultSize;
@@ -15,7 +18,9 @@ public sealed class EnhanceClickArea : Component
     /// <summary>Widens the side of the greater y, which is the upper one.</summary>
     public float bottom { get; init; } = DefaultSize;
 
-    public void refresh() => new UIRectTransform { anchorMin = new(-left, -top), anchorMax = new(1 + right, 1 + bottom) }.set(UiRect);
+    private UIRectTransform Layout => new() { anchorMin = new(-left, -top), anchorMax = new(1 + right, 1 + bottom) };
+
+    public void refresh() => Layout.set(UiRect);
 
     protected override void Created() => refresh();
 }

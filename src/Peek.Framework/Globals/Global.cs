@@ -67,14 +67,16 @@ public sealed class Global : Data
         }
     }
 
-    /// <summary>An observer for this node that calls back when it joins, and on every change of an orientation or a size.</summary>
+    /// <summary>An observer that calls back when it joins this node, and on every change of an orientation or a size.</summary>
     internal static Reactions ShapeObserver(Action changed)
     {
         var on = new Reactions(changed);
-        on.Node<Global>().Watch(
-            g => g.deviceOrientation, g => g.screenOrientation, g => g.width, g => g.height, g => g.screenWidth, g => g.screenHeight);
+        on.Node<Global>()
+            .Watch(g => g.deviceOrientation, g => g.screenOrientation)
+            .Watch(g => g.width, g => g.height, g => g.screenWidth, g => g.screenHeight);
         return on;
     }
 
-    private static bool IsShape(WrapProperty slot) => (Property)slot.n is >= Property.deviceOrientation and <= Property.screenHeight;
+    private static bool IsShape(WrapProperty slot) =>
+        (Property)slot.n is >= Property.deviceOrientation and <= Property.screenHeight;
 }

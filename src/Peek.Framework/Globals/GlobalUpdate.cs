@@ -58,9 +58,18 @@ public sealed class GlobalUpdate : Component
 
     protected override void LateTick()
     {
-        if (IsBlackScreen && !IsModalOverlayOpen)
+        if (!IsBlackScreen || IsModalOverlayOpen)
         {
-            (IsBlackScreen, BlackCount) = (BlackCount > 0, Math.Max(0, BlackCount - 1));
+            return;
+        }
+
+        if (BlackCount > 0)
+        {
+            BlackCount--;
+        }
+        else
+        {
+            IsBlackScreen = false;
         }
     }
 

@@ -5,15 +5,16 @@ namespace Peek.Framework.CommonLibrary;
 /// <summary>The language tags, their English names, and the languages that the app speaks.</summary>
 public sealed partial class Language : Data
 {
+    private static readonly Type[] Supported = [Type.en, Type.vi];
     private static readonly Lazy<IReadOnlyDictionary<Type, string>> DisplayNames = new(ComposeDisplayNames);
 
-    public static IReadOnlyList<Type> SupportTypes { get; } = [Type.en, Type.vi];
+    public static IReadOnlyList<Type> SupportTypes => Supported;
 
     /// <summary>Every tag's English name, such as "Azerbaijani (Cyrillic,Azerbaijan)", in the order of the tags.</summary>
     public static IReadOnlyDictionary<Type, string> dict => DisplayNames.Value;
 
     /// <summary>The place in <see cref="SupportTypes"/>; that of English for any other language.</summary>
-    public static int GetSupportIndex(Type type) => SupportTypes.Index().FirstOrDefault(entry => entry.Item == type).Index;
+    public static int GetSupportIndex(Type type) => Math.Max(0, Array.IndexOf(Supported, type));
 
     public static Type GetSupportType(int index) => index >= 0 && index < SupportTypes.Count ? SupportTypes[index] : Type.en;
 

@@ -8,7 +8,11 @@ public sealed class LanguageCheckChangeSetDirty : Component, ValueChangeCallBack
     private DirtyInterface? dirtyInterface;
     private Language.Type? languageWhenDisabled;
 
-    public void setDirty() => (dirtyInterface ??= SceneObject.Get<DirtyInterface>())?.makeDirty();
+    public void setDirty()
+    {
+        dirtyInterface ??= SceneObject.Get<DirtyInterface>();
+        dirtyInterface?.makeDirty();
+    }
 
     public void onAddCallBack(Data data) { }
 

@@ -8,6 +8,3 @@ public sealed class PrintRectTransform : Component
 
     protected override void Started() => print();
 }
-
-/// <summary>A marker without behaviour.</summary>
-public sealed class UIRefresh : Component;

@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-/// <summary>The sizes, colours and layouts of the value editors. Each layout is a fresh value, so a caller may change it.</summary>
+/// <summary>The sizes, colours and layouts of the value editors. Each layout is a fresh value, free to be changed.</summary>
 public static class UIConstants
 {
     public const float HeaderHeight = 30;

@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-// The operations on a live rectangle, and on that of a node's view. Positions count from the anchored edge into the parent.
+// The operations on a live rectangle. Positions count from the anchored edge into the parent.
 public sealed partial class UIRectTransform
 {
     private const float Top = 1, Middle = 0.5f, Bottom = 0, Left = 0;
@@ -54,7 +54,8 @@ public sealed partial class UIRectTransform
     public static void SetCenterPosY(UiRect? rectTransform, float posY) => rectTransform?.AnchoredPosition =
         rectTransform.AnchoredPosition with { Y = rectTransform.SizeDelta.Y * (rectTransform.Pivot.Y - Middle) - posY };
 
-    /// <summary>The edges, from the parent's middle if it is centred and else from its own pivot; <c>top</c> is the lesser y.</summary>
+    /// <summary>The edges, from the parent's middle if it is centred and else from its own pivot.</summary>
+    /// <param name="top">The lesser y.</param>
     public static void GetMargin(UiRect rectTransform, out float left, out float right, out float top, out float bottom)
     {
         Vector2[] ties = [rectTransform.AnchorMin, rectTransform.AnchorMax, rectTransform.Pivot];
@@ -78,40 +79,6 @@ public sealed partial class UIRectTransform
     public static void SetButtonTopRightTransformWidthHeight(Button? button, float width, float height) { }
 
     public static void SetTitleTransform(Label? lbTitle) { }
-
-    public static bool Set(Data? data, UIRectTransform? uiRectTransform) =>
-        uiRectTransform is not null && OnView(data, uiRectTransform.set);
-
-    /// <summary>Answers the view's width.</summary>
-    public static float SetPosX(Data? data, float posX) => OnView(data, rect => SetPosX(rect, posX)) ? RectOf(data)!.Size.X : 0;
-
-    /// <summary>Answers the view's height.</summary>
-    public static float SetPosY(Data? data, float posY) => OnView(data, rect => SetPosY(rect, posY)) ? GetHeight(data) : 0;
-
-    public static float SetPosY(Data? data, UIRectTransform? originRect, float posY) =>
-        Set(data, originRect) ? SetPosY(data, posY) : 0;
-
-    public static float GetHeight(Data? data) => RectOf(data)?.Size.Y ?? 0;
-
-    public static bool SetSiblingIndex(Data? data, int siblingIndex) =>
-        OnView(data, rect => rect.SceneObject.SiblingIndex = siblingIndex);
-
-    public static bool SetSiblingIndexLast(Data? data) => SetSiblingIndex(data, int.MaxValue);
-
-    public static bool SetActive(Data? data, bool isActive) => OnView(data, rect => rect.SceneObject.IsActive = isActive);
-
-    private static UiRect? RectOf(Data? data) => Data.FindTransform(data) as UiRect;
-
-    private static bool OnView(Data? data, Action<UiRect> change)
-    {
-        if (RectOf(data) is not { } rect)
-        {
-            return false;
-        }
-
-        change(rect);
-        return true;
-    }
 
     /// <summary>The one fraction of the parent that both anchors and the pivot agree on, if they do.</summary>
     private static float? Tie(float anchorMin, float anchorMax, float pivot) =>

@@ -43,7 +43,12 @@ public sealed class BtnTween : Component, IPressHandler
 
     protected override void Created() => onUpScale = Placement.LocalScale;
 
-    protected override void Enabled() => (internalTweenInProgress, tweenTimeElapsed, Scale) = (false, 0, onUpScale);
+    protected override void Enabled()
+    {
+        internalTweenInProgress = false;
+        tweenTimeElapsed = 0;
+        Scale = onUpScale;
+    }
 
     /// <summary>A running tween is only redirected: it keeps its clock.</summary>
     private void TweenTo(Vector2 target, Vector2 from)
@@ -65,7 +70,8 @@ public sealed class BtnTween : Component, IPressHandler
             yield return Wait.NextFrame;
         }
 
-        (Scale, internalTweenInProgress) = (tweenTargetScale, false);
+        Scale = tweenTargetScale;
+        internalTweenInProgress = false;
         if (!canButtonBeHeldDown && tweenTargetScale != onUpScale)
         {
             ButtonUp();

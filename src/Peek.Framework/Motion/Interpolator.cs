@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-/// <summary>Ease functions: the value between a start and an end at the progress t, which counts from 0 to 1 and no further.</summary>
+/// <summary>Ease functions: the value between a start and an end at the progress t, which is held within 0 and 1.</summary>
 public static class Interpolator
 {
     public static float LinearPolator(float start, float end, float t) => Mix(start, end, Clamp(t));
@@ -53,7 +53,7 @@ public static class Interpolator
     /// <summary>A progress that rises to 1 at half time and falls back to 0.</summary>
     public static float GetBoundTime(float t) => Fold(Clamp(t), at: 0.5f);
 
-    /// <summary>Like <see cref="GetBoundTime"/>, but it jumps to the falling line, above 1, after a quarter of the time.</summary>
+    /// <summary>Like <see cref="GetBoundTime"/>, but after a quarter of the time it jumps up to the falling line.</summary>
     public static float GetQuadBoundTime(float t) => Fold(Clamp(t), at: 0.25f);
 
     private static float Clamp(float t) => Math.Clamp(t, 0, 1);

@@ -41,8 +41,11 @@ public sealed class ShowAnimationUI : UIBehavior<ShowAnimationUI.UIData>
         var isOver = slide.time.v > slide.duration.v;
         if (!isOver)
         {
-            slide.time.v += GameTime.Current.Now == LastTime ? 0 : GameTime.FixedStep;
             makeDirty();
+            if (GameTime.Current.Now != LastTime)
+            {
+                slide.time.v += GameTime.FixedStep;
+            }
         }
 
         if (Placement is UiRect { Size.Y: > 0 and var height } && slide.duration.v > 0)
@@ -54,7 +57,10 @@ public sealed class ShowAnimationUI : UIBehavior<ShowAnimationUI.UIData>
         if (isOver)
         {
             node.state.Put(new Normal());
-            (slide is Hide ? node.onHide.v : null)?.Invoke();
+            if (slide is Hide)
+            {
+                node.onHide.v?.Invoke();
+            }
         }
     }
 

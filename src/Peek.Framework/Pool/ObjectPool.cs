@@ -1,10 +1,15 @@
 namespace Peek.Framework;
 
 /// <summary>
-/// Recycles views. A template takes part when it has a bin, whose key is the template's id; all others are simply made and destroyed.
+/// Recycles views. A template takes part when it has a bin, whose key is the template's id; the instances of all others are
+/// simply made and destroyed.
 /// </summary>
 public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
 {
+    private const int NotPooled = 0;
+
+    private readonly Dictionary<int, PoolBin> _instanceIdToPoolBin = [];
+
     /// <summary>What the pool needs of a view.</summary>
     public interface DespawnInterface
     {
@@ -26,7 +31,7 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
     /// <summary>Game seconds between two rounds of culling; 0 or less means never.</summary>
     public float cullExcessObjectsInterval { get; init; } = 10;
 
-    public static int GetInstanceId(SceneObject? go) => go?.Get<DespawnInterface>()?.getInstanceId() ?? 0;
+    public static int GetInstanceId(SceneObject? go) => go?.Get<DespawnInterface>()?.getInstanceId() ?? NotPooled;
 
     /// <summary>An active instance under the parent, or else in the active scene. Past a bin's limit it is a new one.</summary>
     public static T normalSpawn<T>(Template<T> template, SceneObject? parent)
@@ -34,8 +39,16 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
     {
         var bin = BinOf(template.Id);
         var instance = bin?.spawn() ?? template.Build();
-        instance.Get<DespawnInterface>()?.setInstanceId(bin is null ? 0 : template.Id);
-        _ = parent?.Add(instance) ?? Scenes.Current.Add(instance);
+        instance.Get<DespawnInterface>()?.setInstanceId(bin is null ? NotPooled : template.Id);
+        if (parent is null)
+        {
+            Scenes.Current.Add(instance);
+        }
+        else
+        {
+            parent.Add(instance);
+        }
+
         instance.IsActive = true;
         return instance.Get<T>()!;
     }
@@ -56,7 +69,7 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
             return;
         }
 
-        if (view.getInstanceId() is not 0 and var id && BinOf(id) is { } bin)
+        if (BinOf(view.getInstanceId()) is { } bin)
         {
             bin.despawn(instance);
             view.onDespawn();
@@ -73,14 +86,15 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
         if (ObjectPoolHost.instance is { } pool && BinOf(poolBin.templateObject.Id) is null)
         {
             pool.poolBinCollection.Add(poolBin);
-            poolBin.initialize(pool.SceneObject);
+            pool.Register(poolBin);
         }
     }
 
     public static void removePoolBin(PoolBin poolBin, bool shouldDestroyAllManagedObjects)
     {
-        if (ObjectPoolHost.instance?.poolBinCollection.Remove(poolBin) == true)
+        if (ObjectPoolHost.instance is { } pool && pool.poolBinCollection.Remove(poolBin))
         {
+            pool._instanceIdToPoolBin.Remove(poolBin.templateObject.Id);
             poolBin.clearBin(shouldDestroyAllManagedObjects);
         }
     }
@@ -98,7 +112,7 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
     {
         Scenes.Current.Keep(SceneObject);
         ObjectPoolHost.instance = this;
-        poolBinCollection.ForEach(bin => bin.initialize(SceneObject));
+        initializeTemplatePools();
         if (cullExcessObjectsInterval > 0)
         {
             StartRoutine(Cull());
@@ -111,9 +125,18 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
     {
         Scenes.Current.Changed -= activeSceneChanged;
         poolBinCollection.Clear();
+        _instanceIdToPoolBin.Clear();
     }
 
-    private static PoolBin? BinOf(int id) => ObjectPoolHost.instance?.poolBinCollection.FindLast(bin => bin.templateObject.Id == id);
+    private static PoolBin? BinOf(int id) => ObjectPoolHost.instance?._instanceIdToPoolBin.GetValueOrDefault(id);
+
+    private void initializeTemplatePools() => poolBinCollection.ForEach(Register);
+
+    private void Register(PoolBin bin)
+    {
+        bin.initialize(SceneObject);
+        _instanceIdToPoolBin[bin.templateObject.Id] = bin;
+    }
 
     private IEnumerator<Wait> Cull()
     {
@@ -131,21 +154,4 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
             poolBinCollection.FindAll(bin => !bin.persistBetweenScenes).ForEach(bin => removePoolBin(bin, true));
         }
     }
-}
-
-/// <summary>Knows the pool in use, and makes it from its resource when it is first needed.</summary>
-public sealed class ObjectPoolHost
-{
-    public const string Resource = "ObjectPoolHost";
-
-    private ObjectPool? pool;
-
-    /// <summary>Null in an app without the resource.</summary>
-    public static ObjectPool? instance
-    {
-        get => World.Single<ObjectPoolHost>().pool ??= Template.Named(Resource)?.Instantiate().Get<ObjectPool>();
-        internal set => World.Single<ObjectPoolHost>().pool = value;
-    }
-
-    public static ObjectPool? get() => instance;
 }

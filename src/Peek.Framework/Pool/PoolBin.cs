@@ -14,7 +14,7 @@ public sealed class PoolBin(Template templateObject)
 
     public bool imposeHardLimit { get; init; }
 
-    /// <summary>With <see cref="imposeHardLimit"/>, the most instances that are out at once, and the most after a refill.</summary>
+    /// <summary>If imposed, the most instances that are out at once, and the most that wait after a refill.</summary>
     public int hardLimit { get; init; } = 5;
 
     public bool cullExcessTemplates { get; init; }
@@ -49,14 +49,20 @@ public sealed class PoolBin(Template templateObject)
             allocateInstances(instancesToAllocateIfEmpty);
         }
 
-        _spawnedInstanceCount += _instancePool.TryPop(out var instance) ? 1 : 0;
+        if (_instancePool.TryPop(out var instance))
+        {
+            _spawnedInstanceCount++;
+        }
+
         return instance;
     }
 
+    /// <summary>Takes an instance back. Its routines and tweens end, or they would go on for the next node.</summary>
     public void despawn(SceneObject go)
     {
         _spawnedInstanceCount--;
         Shelve(go);
+        go.StopAllRoutines();
     }
 
     /// <summary>Destroys about half of the surplus, so that a burst of despawns does not cause a burst of destruction.</summary>
@@ -88,7 +94,8 @@ public sealed class PoolBin(Template templateObject)
 
     private void allocateInstances(int count)
     {
-        for (var left = imposeHardLimit ? Math.Min(count, hardLimit - Count) : count; left > 0; left--)
+        var allowed = imposeHardLimit ? Math.Min(count, hardLimit - Count) : count;
+        for (var made = 0; made < allowed; made++)
         {
             Shelve(templateObject.Build());
         }

@@ -35,8 +35,10 @@ public sealed class MessageUI : UIBehavior<MessageUI.UIData>, IClosable
         Ui.Panel(1000, 600).With(
             Ui.Title(out view.tvTitle),
             Ui.Text("tvMessage", UiRect.Fill(left: 70, right: 70, top: 90, bottom: 210), TextStyles.Body, out view.tvMessage),
-            Ui.Button("btnClose", UiRect.Centered(390, 120, y: ButtonY), Palette.Blue, view.onClickBtnClose, out view.tvBtn).As(out view.btnClose),
-            Ui.Button("btnYes", UiRect.Centered(390, 120, ButtonSpread, ButtonY), Palette.Leaf, view.onClickBtnYes, out view.tvYes).As(out view.btnYes)),
+            Ui.Button("btnClose", ButtonAt(0), Palette.Blue, view.onClickBtnClose, out view.tvBtn)
+                .As(out view.btnClose),
+            Ui.Button("btnYes", ButtonAt(ButtonSpread), Palette.Leaf, view.onClickBtnYes, out view.tvYes)
+                .As(out view.btnYes)),
     });
 
     public void onClickBtnClose() => Answer(data?.action.v);
@@ -45,8 +47,9 @@ public sealed class MessageUI : UIBehavior<MessageUI.UIData>, IClosable
 
     public void close() => data?.findDataInParent<IMessageHost>()?.message.v = null;
 
-    protected override void Declare(Reactions on) => on.Node<UIData>().Watch(
-        d => d.keyMessage, d => d.message, d => d.addEndMessage, d => d.keyTitle, d => d.keyBtn, d => d.showBackground, d => d.keyBtnYes, d => d.actionYes);
+    protected override void Declare(Reactions on) => on.Node<UIData>()
+        .Watch(d => d.keyMessage, d => d.message, d => d.addEndMessage, d => d.keyTitle, d => d.showBackground)
+        .Watch(d => d.keyBtn, d => d.keyBtnYes, d => d.actionYes);
 
     protected override void refresh(UIData node)
     {
@@ -59,6 +62,8 @@ public sealed class MessageUI : UIBehavior<MessageUI.UIData>, IClosable
         btnClose.Placement.LocalPosition = new(btnYes.IsActive ? -ButtonSpread : 0, ButtonY);
         background.IsActive = node.showBackground.v;
     }
+
+    private static UiRect ButtonAt(float x) => UiRect.Centered(390, 120, x, ButtonY);
 
     private void Answer(Action? action)
     {
@@ -99,7 +104,10 @@ public sealed class MessageUI : UIBehavior<MessageUI.UIData>, IClosable
             actionYes = new(this, Property.actionYes, null);
         }
 
-        public enum Property { keyMessage, message, addEndMessage, keyTitle, keyBtn, showBackground, action, keyBtnYes, actionYes }
+        public enum Property
+        {
+            keyMessage, message, addEndMessage, keyTitle, keyBtn, showBackground, action, keyBtnYes, actionYes,
+        }
 
         public bool processEvent(KeyEvent e) => this.CloseOnBack(e);
     }

@@ -1,31 +1,5 @@
 namespace Peek.Framework;
 
-/// <summary>A node that the back key's walk can ask.</summary>
-public interface IKeyTaker
-{
-    /// <summary>Answers whether the key was used up.</summary>
-    bool processEvent(KeyEvent e);
-}
-
-/// <summary>A view that the back key closes, as its close button does.</summary>
-public interface IClosable : HaveTransformInterface
-{
-    void onClickBtnClose();
-}
-
-/// <summary>The usual answer to the back key.</summary>
-public static class BackKey
-{
-    /// <summary>If this is the back key and the node has a view that can be closed, closes it and answers true.</summary>
-    public static bool CloseOnBack(this Data node, KeyEvent e)
-    {
-        // The view of the node's owner observes it too, and must not be mistaken for its own.
-        var view = InputEvent.isBackEvent(e) ? node.callBacks.OfType<IClosable>().FirstOrDefault(found => found.getData() == node) : null;
-        view?.onClickBtnClose();
-        return view is not null;
-    }
-}
-
 /// <summary>A view whose panel springs open when it is bound, and shrinks away before it closes.</summary>
 public abstract class PopUpUI<T> : UIBehavior<T>, IClosable
     where T : Data

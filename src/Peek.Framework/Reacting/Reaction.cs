@@ -42,13 +42,15 @@ public sealed class Reaction<T>
 
     /// <summary>Keeps a worker alive for the node, on a child object of the observer's.</summary>
     public Reaction<T> Run<TWorker>()
-        where TWorker : UpdateBehavior<T>, new() =>
-        While(node => UpdateUtils.makeUpdate<TWorker, T>(node, table.Host), node => node.removeCallBackAndDestroy(typeof(TWorker)));
+        where TWorker : UpdateBehavior<T>, new() => While(
+            join: node => UpdateUtils.makeUpdate<TWorker, T>(node, table.Host),
+            leave: node => node.removeCallBackAndDestroy(typeof(TWorker)));
 
     /// <summary>Keeps a view of the node under the given object, or else under the observer's.</summary>
     public Reaction<T> Show<TView>(Template<TView> template, SceneObject? parent = null)
-        where TView : UIBehavior<T> =>
-        While(node => UIUtils.Instantiate(node, template, parent ?? table.Host), node => node.removeCallBackAndDestroy(typeof(TView)));
+        where TView : UIBehavior<T> => While(
+            join: node => UIUtils.Instantiate(node, template, parent ?? table.Host),
+            leave: node => node.removeCallBackAndDestroy(typeof(TView)));
 
     /// <summary>Keeps a component that is already there bound to the node.</summary>
     public Reaction<T> Bind(GameBehavior<T>? component) =>

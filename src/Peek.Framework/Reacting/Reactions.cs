@@ -9,7 +9,7 @@ namespace Peek.Framework;
 /// on.Node&lt;None&gt;().Run&lt;NoneUpdate&gt;();
 /// </code></example>
 /// <param name="changed">Called when the observer joins a node, and when a watched or followed slot changes.</param>
-/// <param name="owner">The observer that hands its three callbacks on to this table; without one, the table itself observes.</param>
+/// <param name="owner">The observer that hands its callbacks on to this table; without one, the table itself observes.</param>
 public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null) : ValueChangeCallBack
 {
     private readonly List<Action<Visit>> steps = [];
@@ -34,7 +34,8 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
 
     public void onAddCallBack(Data data)
     {
-        var visit = visits[data] = new(data);
+        var visit = new Visit(data);
+        visits[data] = visit;
         changed();
 
         // A new worker's first step may already replace the node, and then the remaining steps are moot.
@@ -63,6 +64,8 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
 
     /// <summary>Whether the table led to the node or has a row for it.</summary>
     internal bool Expects(Data node) => holders.ContainsKey(node) || rows.Exists(row => row.IsInstanceOfType(node));
+
+    internal bool IsOn(Data node) => visits.ContainsKey(node);
 
     internal void Changed() => changed();
 
@@ -94,43 +97,7 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
         }
     }
 
-    /// <summary>Whether the visit came about through the node. Were it to hold that node, each would keep the other for ever.</summary>
+    /// <summary>Whether the visit came about through the node. If it held that node, neither would ever be let go.</summary>
     private bool LeadsTo(Data node, Visit visit) =>
         visit.Node == node || (holders.TryGetValue(visit.Node, out var causes) && causes.Exists(cause => LeadsTo(node, cause)));
-}
-
-/// <summary>An observer's stay on one node: what it listens for, and what it must undo.</summary>
-internal sealed class Visit(Data node)
-{
-    private readonly List<(WrapProperty Slot, Action React)> listeners = [];
-    private readonly Stack<Action> undos = [];
-
-    public Data Node => node;
-
-    public bool IsOver { get; private set; }
-
-    public void Listen(WrapProperty slot, Action react) => listeners.Add((slot, react));
-
-    /// <summary>A step gives its undo before it acts, since acting may end the visit.</summary>
-    public void OnEnd(Action undo) => undos.Push(undo);
-
-    public void Tell(WrapProperty changed)
-    {
-        for (var i = 0; i < listeners.Count && !IsOver; i++)
-        {
-            if (listeners[i].Slot == changed)
-            {
-                listeners[i].React();
-            }
-        }
-    }
-
-    public void End()
-    {
-        IsOver = true;
-        while (undos.TryPop(out var undo))
-        {
-            undo();
-        }
-    }
 }

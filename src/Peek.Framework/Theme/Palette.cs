@@ -23,29 +23,3 @@ public static class Palette
     /// <summary>The colour's own shadow.</summary>
     public static Color Shaded(this Color color) => color.MixedWith(Ink, 0.3f);
 }
-
-/// <summary>The text styles of the screens.</summary>
-public static class TextStyles
-{
-    public static readonly TextStyle Body = new(42, Palette.Ink);
-    public static readonly TextStyle Small = new(32, Palette.Bark);
-    public static readonly TextStyle Strong = new(52, Palette.Ink, FontWeight.ExtraBold);
-
-    /// <summary>White with an ink outline, so that it reads on any colour.</summary>
-    public static readonly TextStyle OnColor = new(44, Color.White, FontWeight.ExtraBold) { Outline = Palette.Ink, OutlineWidth = 4, Wraps = false };
-
-    public static readonly TextStyle Title = OnColor with { Size = 58 };
-}
-
-/// <summary>Finds the drawings under <c>assets/ui</c>.</summary>
-public static class Art
-{
-    /// <summary>A drawing by its folder and name, such as "game/star".</summary>
-    public static SvgPicture Of(string name) => new($"ui/{name}.svg");
-
-    /// <summary>A white pictogram, to be tinted.</summary>
-    public static SvgPicture Icon(string name) => Of($"icons/{name}");
-
-    /// <summary>A finished round button.</summary>
-    public static SvgPicture Button(string name) => Of($"buttons/{name}");
-}

@@ -11,9 +11,13 @@ public static partial class Ui
     private const float WellMargin = 30;
     private const float ScrollBarWidth = 12;
 
-    private static readonly BoxPicture Well = new(WellRadius, Palette.Paper) { Outline = Palette.Ink, OutlineWidth = OutlineWidth };
+    private static readonly BoxPicture Well =
+        new(WellRadius, Palette.Paper) { Outline = Palette.Ink, OutlineWidth = OutlineWidth };
+
     private static readonly TextStyle EntryStyle = TextStyles.Body with { Size = 46, Alignment = Anchor.Left, Wraps = false };
-    private static readonly DropdownLook ListLook = new(Well, new BoxPicture(20, Palette.Sand), Palette.Wood, EntryStyle, RowHeight: 92);
+
+    private static readonly DropdownLook ListLook =
+        new(Well, new BoxPicture(20, Palette.Sand), Palette.Wood, EntryStyle, RowHeight: 92);
 
     /// <summary>A slider from 0 to 1. A press anywhere in the rectangle moves its knob.</summary>
     public static SceneObject Slider(string name, UiRect rect, out Slider slider, Color? color = null)
@@ -39,23 +43,26 @@ public static partial class Ui
     {
         const float arrowSize = 48;
         var room = UiRect.Fill(left: WellMargin, right: 1.5f * WellMargin + arrowSize, top: 0, bottom: 0);
+        var arrow = UiRect.Pinned(Anchor.Right, arrowSize, arrowSize, x: -WellMargin);
         return new(name, rect)
         {
             new Image(Well),
             Text("Caption", room, EntryStyle, out var caption),
-            Picture("Arrow", UiRect.Pinned(Anchor.Right, arrowSize, arrowSize, x: -WellMargin), Art.Icon("chevron-down"), Palette.Orange),
+            Picture("Arrow", arrow, Art.Icon("chevron-down"), Palette.Orange),
             new Dropdown(caption, ListLook).As(out dropdown),
         };
     }
 
-    /// <summary>An empty text field, perhaps with a pictogram before the text. Its own <see cref="Image"/> is its background.</summary>
+    /// <summary>An empty text field, perhaps with a pictogram before the text. Its own image is its background.</summary>
     public static SceneObject TextField(string name, UiRect rect, out TextField field, string? icon = null)
     {
         const float iconSize = 52;
         const float ringWidth = 8;
-        var room = UiRect.Fill(left: icon is null ? WellMargin : 1.5f * WellMargin + iconSize, right: WellMargin, top: 0, bottom: 0);
+        var indent = icon is null ? WellMargin : 1.5f * WellMargin + iconSize;
+        var room = UiRect.Fill(left: indent, right: WellMargin, top: 0, bottom: 0);
         var line = new TextLine(room, EntryStyle, placeholder: Palette.Bark.Faded(0.7f), accent: Palette.Blue);
-        var ring = Picture("Focus", UiRect.Fill(-1), Well with { Fill = Color.Clear, Outline = Palette.Blue, OutlineWidth = ringWidth });
+        var outline = Well with { Fill = Color.Clear, Outline = Palette.Blue, OutlineWidth = ringWidth };
+        var ring = Picture("Focus", UiRect.Fill(-1), outline);
         var block = new SceneObject(name, rect)
         {
             new Image(Well),
@@ -63,14 +70,13 @@ public static partial class Ui
             ring,
             line.Root,
         };
-        return icon is null
-            ? block
-            : block.With(Picture("Icon", UiRect.Pinned(Anchor.Left, iconSize, iconSize, x: WellMargin), Art.Icon(icon), Palette.Wood));
+        return block.WithIcon(icon, UiRect.Pinned(Anchor.Left, iconSize, iconSize, x: WellMargin), Palette.Wood);
     }
 
     /// <summary>A scroll area with a bar. Children go into <paramref name="content"/>, from its top down.</summary>
     /// <param name="area">A subclass to use in place of the plain area.</param>
-    public static SceneObject ScrollArea(string name, UiRect rect, float contentHeight, out SceneObject content, ScrollArea? area = null)
+    public static SceneObject ScrollArea(
+        string name, UiRect rect, float contentHeight, out SceneObject content, ScrollArea? area = null)
     {
         area ??= new();
         area.Content = UiRect.Row(0, contentHeight, margin: 2 * ScrollBarWidth);

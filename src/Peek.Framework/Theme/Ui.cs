@@ -1,6 +1,7 @@
 namespace Peek.Framework;
 
-/// <summary>The building blocks of every screen, in canvas units. About 1800 by 1020 of them are visible in any landscape window.</summary>
+/// <summary>The building blocks of every screen.</summary>
+/// <remarks>Sizes are in canvas units, of which about 1800 by 1020 are visible in any landscape window.</remarks>
 public static partial class Ui
 {
     public const float OutlineWidth = 5;
@@ -27,7 +28,8 @@ public static partial class Ui
     public static SceneObject Canvas(string name) => new(name, new UiRect()) { new Canvas(), new CanvasWidthHeightMatch() };
 
     /// <summary>Dims all that lies behind, and takes the presses meant for it.</summary>
-    public static SceneObject Veil() => new("Veil", UiRect.Fill()) { new Image(Palette.Night.MixedWith(Color.Black, 0.4f).Faded(0.62f)) };
+    public static SceneObject Veil() =>
+        new("Veil", UiRect.Fill()) { new Image(Palette.Night.MixedWith(Color.Black, 0.4f).Faded(0.62f)) };
 
     /// <summary>An outlined box that looks raised.</summary>
     public static BoxPicture Raised(Color fill, float radius, float lip = 10) =>
@@ -53,9 +55,11 @@ public static partial class Ui
             Text("Text", UiRect.Fill(left: 36, right: 36, top: 6, bottom: 16), TextStyles.Title, out label),
         };
 
-    public static SceneObject Text(string name, UiRect rect, TextStyle style, out Label label) => new(name, rect) { new Label(style).As(out label) };
+    public static SceneObject Text(string name, UiRect rect, TextStyle style, out Label label) =>
+        new(name, rect) { new Label(style).As(out label) };
 
-    public static SceneObject Text(string name, UiRect rect, TextStyle style, string text) => new(name, rect) { new Label(style, text) };
+    public static SceneObject Text(string name, UiRect rect, TextStyle style, string text) =>
+        new(name, rect) { new Label(style, text) };
 
     public static SceneObject Picture(string name, UiRect rect, Picture picture, Color? tint = null) =>
         new(name, rect) { new Image(picture) { Tint = tint ?? Color.White, TakesPointer = false } };
@@ -64,7 +68,8 @@ public static partial class Ui
     public static SceneObject Spinner(UiRect rect)
     {
         var spinner = Picture("Spinner", rect, Art.Icon("spinner"), Palette.Orange);
-        spinner.Add(new Animator(new Clip("Turn", new Track("", Channel.Rotation, (0, 0), (1, -360, Ease.Linear))) { Loops = true }));
+        var turn = new Track("", Channel.Rotation, (0, 0), (1, -360, Ease.Linear));
+        spinner.Add(new Animator(new Clip("Turn", turn) { Loops = true }));
         return spinner;
     }
 
@@ -72,13 +77,14 @@ public static partial class Ui
     public static SceneObject Button(string name, UiRect rect, Color color, Action onClick, out Label label, string? icon = null)
     {
         var room = UiRect.Fill(left: icon is null ? 28 : 100, right: 28, top: 6, bottom: 16);
-        var button = Pressable(name, rect, Raised(color, 40), onClick).With(Text("Text", room, TextStyles.OnColor, out label));
-        return icon is null ? button : button.With(Picture("Icon", UiRect.Pinned(Anchor.Left, 62, 62, x: 30, y: 5), Art.Icon(icon)));
+        return Pressable(name, rect, Raised(color, 40), onClick)
+            .With(Text("Text", room, TextStyles.OnColor, out label))
+            .WithIcon(icon, UiRect.Pinned(Anchor.Left, 62, 62, x: 30, y: 5));
     }
 
     /// <summary>A square button with a pictogram only.</summary>
     public static SceneObject IconButton(string name, UiRect rect, Color color, string icon, Action onClick) =>
-        Pressable(name, rect, Raised(color, 36), onClick).With(Picture("Icon", UiRect.Fill(left: 22, right: 22, top: 18, bottom: 28), Art.Icon(icon)));
+        Pressable(name, rect, Raised(color, 36), onClick).WithIcon(icon, UiRect.Fill(left: 22, right: 22, top: 18, bottom: 28));
 
     /// <summary>A finished round button, so far from a corner or an edge of its parent.</summary>
     public static SceneObject RoundButton(string name, string picture, Vector2 anchor, float x, float y, Action onClick) =>
@@ -95,4 +101,7 @@ public static partial class Ui
         (rect.Pivot, rect.OffsetMin, rect.OffsetMax) = (Anchor.Center, min, max);
         return new(name, rect) { new Image(picture), new Button(onClick), new BtnTween() };
     }
+
+    private static SceneObject WithIcon(this SceneObject block, string? icon, UiRect rect, Color? tint = null) =>
+        icon is null ? block : block.With(Picture("Icon", rect, Art.Icon(icon), tint));
 }

@@ -42,26 +42,39 @@ public sealed class Toast : UIBehavior<Toast.UIData>
     protected override void Declare(Reactions on)
     {
         on.Node<UIData>().Follow(root => root.toastData, root => root.toastMessageUI);
-        on.Node<ToastData>()
-            .Watch(queue => queue.messages, queue => queue.state)
-            .Bind(Expected(SceneObject.Get<ToastDataUpdate>(), "toastDataUpdate"));
-        on.Node<ToastMessageUI.UIData>()
-            .OnLeave(bar => bar.toastMessage.v = default)
-            .Bind(Expected(toastMessageUI, nameof(toastMessageUI)));
+        var queueRow = on.Node<ToastData>().Watch(queue => queue.messages, queue => queue.state);
+        var barRow = on.Node<ToastMessageUI.UIData>().OnLeave(bar => bar.toastMessage.v = default);
+        BindPart(queueRow, SceneObject.Get<ToastDataUpdate>(), "toastDataUpdate");
+        BindPart(barRow, toastMessageUI, nameof(toastMessageUI));
     }
 
-    protected override void refresh(UIData node) =>
-        node.toastMessageUI.v?.toastMessage.v = new(node.toastData.v is { state.v: ToastData.State.Normal } queue ? queue.Head : null);
+    protected override void refresh(UIData node)
+    {
+        var head = node.toastData.v is { state.v: ToastData.State.Normal } queue ? queue.Head : null;
+        node.toastMessageUI.v?.toastMessage.v = new(head);
+    }
 
-    private static T? Expected<T>(T? part, string name)
-        where T : Component
+    protected override void OnStepWithoutNode() => Log.Error("data null");
+
+    /// <summary>Binds a part of the template, and reports one that is missing or that someone has bound elsewhere.</summary>
+    private static void BindPart<T>(Reaction<T> row, GameBehavior<T>? part, string name)
+        where T : Data
     {
         if (part is null)
         {
-            Log.Error($"{name} null");
+            row.While(ReportMissing, ReportMissing);
+            return;
         }
 
-        return part;
+        row.Bind(part).OnLeave(node =>
+        {
+            if (part.data is not null && part.data != node)
+            {
+                Log.Error("why different");
+            }
+        });
+
+        void ReportMissing(T _) => Log.Error($"{name} null");
     }
 
     /// <summary>The queue of toasts, and the bar that shows them.</summary>

@@ -60,22 +60,38 @@ public sealed class ToastDataUpdate : UpdateBehavior<ToastData>
 
     protected override void Declare(Reactions on) => on.Node<ToastData>().Watch(queue => queue.messages, queue => queue.state);
 
+    protected override void OnStepWithoutNode() => Log.Error("data null");
+
     protected override void update(ToastData queue)
     {
-        if (queue.state.v == ToastData.State.WaitNext)
+        switch (queue.state.v)
         {
-            queue.state.v = ToastData.State.Normal;
+            case ToastData.State.Normal:
+                TimeHead(queue);
+                break;
+            case ToastData.State.WaitNext:
+                queue.state.v = ToastData.State.Normal;
+                break;
+            default:
+                Log.Error($"unknown state: {queue.state.v}");
+                break;
         }
-        else if (queue.Head is { } head)
+    }
+
+    private void TimeHead(ToastData queue)
+    {
+        if (queue.Head is not { } head)
         {
-            // Not left to the change of its time: a frame of a paused game changes nothing.
-            makeDirty();
-            head.time.v += GameTime.Current.Delta;
-            if (head.time.v >= head.duration.v)
-            {
-                queue.messages.remove(head);
-                queue.state.v = ToastData.State.WaitNext;
-            }
+            return;
+        }
+
+        // Not left to the change of its time: a frame of a paused game changes nothing.
+        makeDirty();
+        head.time.v += GameTime.Current.Delta;
+        if (head.time.v >= head.duration.v)
+        {
+            queue.messages.remove(head);
+            queue.state.v = ToastData.State.WaitNext;
         }
     }
 }

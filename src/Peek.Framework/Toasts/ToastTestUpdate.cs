@@ -18,7 +18,18 @@ public sealed class ToastTestUpdate : Component
         }
     }
 
-    protected override void Enabled() => (checkToast ??= StartRoutine(TaskCheckToast())).IsPaused = false;
+    protected override void Enabled()
+    {
+        if (checkToast is null)
+        {
+            checkToast = StartRoutine(TaskCheckToast());
+        }
+        else
+        {
+            Log.Error("Why routine != null");
+            checkToast.IsPaused = false;
+        }
+    }
 
     protected override void Disabled() => checkToast?.IsPaused = true;
 }

@@ -1,6 +1,6 @@
 namespace Peek.Framework;
 
-/// <summary>Whether a number is limited to a range. <see cref="IntLimit"/> and <see cref="FloatLimit"/> are its two families.</summary>
+/// <summary>Whether a number is limited to a range, and to which.</summary>
 public abstract class Limit : Data
 {
     public enum Type { No, Have }

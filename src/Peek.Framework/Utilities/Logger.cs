@@ -32,7 +32,8 @@ public sealed class Logger
     public static void LogException(Exception exception, SceneObject? context = null) => LogError(exception, context);
 
     [Conditional(LOGGER_SYMBOL)]
-    public static void LogFormat(FormattableString message, SceneObject? context = null) => Log(FormattableString.Invariant(message), context);
+    public static void LogFormat(FormattableString message, SceneObject? context = null) =>
+        Log(FormattableString.Invariant(message), context);
 
     [Conditional(LOGGER_SYMBOL)]
     public static void LogWarningFormat(FormattableString message, SceneObject? context = null) =>
@@ -42,5 +43,6 @@ public sealed class Logger
     public static void LogErrorFormat(FormattableString message, SceneObject? context = null) =>
         LogError(FormattableString.Invariant(message), context);
 
-    private static string Line(object? message, SceneObject? context) => context is null ? $"{message}" : $"{message} ({context})";
+    private static string Line(object? message, SceneObject? context) =>
+        context is null ? $"{message}" : $"{message} ({context})";
 }

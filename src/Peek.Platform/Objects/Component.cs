@@ -47,11 +47,7 @@ public abstract class Component
 
         IsDestroyed = true;
         Settle();
-        if (created)
-        {
-            Call(Handler.Destroyed);
-        }
-
+        Call(created ? Handler.Destroyed : Handler.Discarded);
         SceneObject.Remove(this);
     }
 
@@ -99,6 +95,7 @@ public abstract class Component
                 case Handler.Reparented: Reparented(); break;
                 case Handler.Disabled: Disabled(); break;
                 case Handler.Destroyed: Destroyed(); break;
+                case Handler.Discarded: Discarded(); break;
             }
         }
         catch (Exception fault)
@@ -132,6 +129,9 @@ public abstract class Component
 
     protected virtual void Destroyed() { }
 
+    /// <summary>Runs in place of <see cref="Destroyed"/> when the object was never active, so that nothing else has run.</summary>
+    protected virtual void Discarded() { }
+
     private static IEnumerator<Wait> Delayed(float seconds, Action action)
     {
         yield return Wait.Seconds(seconds);
@@ -140,4 +140,7 @@ public abstract class Component
 }
 
 /// <summary>Names a handler of <see cref="Component"/>.</summary>
-internal enum Handler { Created, Enabled, Started, FixedTick, Tick, LateTick, KeyReceived, Resized, Reparented, Disabled, Destroyed }
+internal enum Handler
+{
+    Created, Enabled, Started, FixedTick, Tick, LateTick, KeyReceived, Resized, Reparented, Disabled, Destroyed, Discarded,
+}

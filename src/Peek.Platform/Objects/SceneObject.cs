@@ -183,6 +183,15 @@ public sealed class SceneObject : IEnumerable
         }
     }
 
+    /// <summary>Ends every routine and tween of this object and of all below it, paused or not.</summary>
+    public void StopAllRoutines()
+    {
+        foreach (var member in SelfAndDescendants().ToList())
+        {
+            member.StopRoutines(static _ => true);
+        }
+    }
+
     public override string ToString() => Name;
 
     // Only so that C# allows the nested initialiser.

@@ -1,31 +1,5 @@
 namespace Peek.Framework;
 
-/// <summary>A scroll area that dragging does not move, so that a press on its content stays a click.</summary>
-public sealed class PreventClickDrag : ScrollArea
-{
-    public override bool TakesDrags => false;
-}
-
-/// <summary>Keeps its rectangle centred and as large as a view port.</summary>
-public sealed class ViewPortFull : Component
-{
-    public UiRect? viewPort { get; set; }
-
-    public void refresh()
-    {
-        if (viewPort?.Size is { } size)
-        {
-            UIRectTransform.CreateCenterRect(size.X, size.Y).set(UiRect);
-        }
-    }
-
-    protected override void Started() => refresh();
-
-    protected override void Reparented() => refresh();
-
-    protected override void Resized() => refresh();
-}
-
 /// <summary>Makes a scroll area's content as high as the canvas, and again each time the on-screen keyboard has gone.</summary>
 public sealed class ScrollViewContentSetHeight : Component
 {

@@ -1,27 +1,5 @@
 namespace Peek.Framework;
 
-/// <summary>A counter that rises whenever an orientation or a size of <see cref="Global"/> changes.</summary>
-public sealed class GlobalSizeCheckChange : Data
-{
-    public readonly VO<int> change;
-
-    private readonly Reactions observer;
-
-    public GlobalSizeCheckChange()
-    {
-        change = new(this, Property.change, 0);
-        observer = Global.ShapeObserver(notifyChange);
-    }
-
-    public enum Property { change }
-
-    public void setData() => Global.get().addCallBack(observer);
-
-    public void removeData() => Global.get().removeCallBack(observer);
-
-    private void notifyChange() => change.v++;
-}
-
 /// <summary>Is switched on for one tick whenever an orientation or a size of <see cref="Global"/> changes.</summary>
 public sealed class DeviceOrientationCheckUI : Component
 {
@@ -34,7 +12,11 @@ public sealed class DeviceOrientationCheckUI : Component
     public bool dirty
     {
         get;
-        set => IsEnabled = field = value;
+        set
+        {
+            field = value;
+            IsEnabled = value;
+        }
     } = true;
 
     public void refresh()
