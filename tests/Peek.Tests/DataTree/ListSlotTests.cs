@@ -110,5 +110,34 @@ public class ListSlotTests
         Assert.Equal([1, 2, 5, null], DataUtils.cloneData(node).children.vs.Select(child => child?.uid));
     }
 
+    [Fact]
+    public void A_refresh_without_a_list_is_logged_and_changes_nothing()
+    {
+        using var app = TestApp.Empty();
+        node.numbers.add(1);
+
+        WrapProperty.refresh(node.numbers, null);
+
+        Assert.Equal([1], node.numbers.vs);
+        Assert.Equal("IdentityUtils null error", Assert.Single(app.LogLines).Message);
+    }
+
+    [Fact]
+    public void A_shuffle_reaches_every_order_about_equally_often()
+    {
+        using var app = TestApp.Empty();
+
+        var orders = Enumerable.Range(0, 6000).CountBy(_ => Shuffled(['a', 'b', 'c'])).ToList();
+
+        Assert.Equal(6, orders.Count);
+        Assert.All(orders, order => Assert.InRange(order.Value, 900, 1100));
+
+        static string Shuffled(char[] letters)
+        {
+            letters.Shuffle();
+            return new(letters);
+        }
+    }
+
     private static ChangeSet<int> Set(int index, params int[] values) => new() { index = index, values = [.. values] };
 }

@@ -127,15 +127,16 @@ public sealed class EditTests : PlatformTest
         var editor = new RequestChangeIntUI.UIData();
         var value = editor.getUpdate()!;
         (edit.origin.v, edit.compare.v) = (new(first), new(new Branch { count = { v = 8 } }));
+        static int CountOf(Branch node) => node.count.v;
         (int, int, bool, bool) Fed() => (value.origin.v, value.current.v, value.canRequestChange.v, editor.showDifferent.v);
 
-        RequestChange.RefreshUI(editor, edit, ServerState.Offline, needReset: true, node => node.count.v);
+        RequestChange.RefreshUI(editor, edit, ServerState.Offline, needReset: true, CountOf);
         Assert.Equal((0, 0, false, false), Fed());
 
         edit.update();
-        RequestChange.RefreshUIWithCanEdit(editor, edit, ServerState.Offline, needReset: true, node => node.count.v, canEdit: true);
+        RequestChange.RefreshUIWithCanEdit(editor, edit, ServerState.Offline, needReset: true, CountOf, canEdit: true);
         Assert.Equal(((1, 1, true, true), 8, ServerState.Offline), (Fed(), editor.compare.v, value.serverState.v));
-        RequestChange.RefreshUINotDifferent(editor, edit, ServerState.Connect, needReset: true, node => node.count.v, resetValue: 3);
+        RequestChange.RefreshUINotDifferent(editor, edit, ServerState.Connect, needReset: true, CountOf, resetValue: 3);
         Assert.Equal((1, 3, false, false), Fed());
         RequestChange.RefreshUINotDifferent(editor, edit, ServerState.Connect, needReset: false, getValue: null, resetValue: 6);
         Assert.Equal((6, 3, false, false), Fed());

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Peek.DataTree;
 using Peek.Extras;
 using Peek.Framework;
@@ -69,14 +70,32 @@ public sealed class EditorTests : EditorTest
     [InlineData("float", "1e99", "")]
     public void OnlyANumberOfTheEditorsKindIsRequested(string kind, string typed, string requested)
     {
-        Data _ = kind switch
+        switch (kind)
         {
-            "int" => Allow(Open(new RequestChangeIntUI.UIData(), RequestChangeIntUI.Template).data!),
-            "long" => Allow(Open(new RequestChangeLongUI.UIData(), RequestChangeLongUI.Template).data!),
-            _ => Allow(Open(new RequestChangeFloatUI.UIData(), RequestChangeFloatUI.Template).data!),
-        };
+            case "int": Allow(Open(new RequestChangeIntUI.UIData(), RequestChangeIntUI.Template).data!); break;
+            case "long": Allow(Open(new RequestChangeLongUI.UIData(), RequestChangeLongUI.Template).data!); break;
+            default: Allow(Open(new RequestChangeFloatUI.UIData(), RequestChangeFloatUI.Template).data!); break;
+        }
+
         Enter(typed);
         Assert.Equal((requested, requested == "" ? typed : requested), (Heard(), Field.Text));
+    }
+
+    [Fact]
+    public void ANumberKeepsItsPointWhereTheUserWritesAComma()
+    {
+        var usual = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
+        try
+        {
+            var value = Allow(Open(new RequestChangeFloatUI.UIData(), RequestChangeFloatUI.Template).data!, confirms: true);
+            Enter("1.50");
+            Assert.Equal((1.5f, "1.5"), (value.origin.v, Field.Text));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = usual;
+        }
     }
 
     [Fact]
@@ -120,7 +139,8 @@ public sealed class EditorTests : EditorTest
     [Fact]
     public void ATextLooksPendingOnlyWithAHookAndRepeatedRequestsSpareTheTyping()
     {
-        var node = new RequestChangeStringUI.UIData { placeHolder = { v = "Code" }, contentType = { v = ContentType.Alphanumeric } };
+        var node = new RequestChangeStringUI.UIData();
+        (node.placeHolder.v, node.contentType.v) = ("Code", ContentType.Alphanumeric);
         node.getUpdate()!.canRequestChange.v = true;
         Open(node, RequestChangeStringUI.Template);
         Assert.Equal(["Code"], App.Texts);
@@ -172,6 +192,11 @@ public sealed class EditorTests : EditorTest
         value.origin.v = 2;
         App.Step(2);
         Assert.Equal(Normal, view.label.Style.Color);
+
+        // The dropdown cannot show this index, and what it shows instead is not the user's wish.
+        value.origin.v = 7;
+        App.Wait(1);
+        Assert.Equal((7, ""), (value.current.v, Heard()));
     }
 
     [Fact]
@@ -216,7 +241,10 @@ public sealed class EditorTests : EditorTest
         value.request.v = (_, wanted) =>
         {
             Calls.Add($"{wanted}");
-            value.origin.v = confirms ? wanted : value.origin.v;
+            if (confirms)
+            {
+                value.origin.v = wanted;
+            }
         };
         App.Step();
         return value;

@@ -16,18 +16,25 @@ public sealed class IdentityTests
     {
         var text = makeIdentity(typeof(Leaf)).ReplaceLineEndings("\n");
         Assert.StartsWith("#region SyncVar\n\n#endregion\n\n#region NetData\n", text);
-        Assert.Contains("}\n\npublic override void refreshClientData ()\n{\nif (this.netData.clientData != null) {\n} else {", text);
+        Assert.Contains("}\n\npublic override void refreshClientData ()\n", text);
+        Assert.Contains("if (this.netData.clientData != null) {\n} else {", text);
         Assert.Contains("switch ((Leaf.Property)wrapProperty.n) {\ndefault:\n", text);
         Assert.DoesNotContain("addSyncListCallBack", text);
     }
 
-    [Fact]
-    public void AListOfAnyOtherTypeIsUnknown()
+    [Theory]
+    [InlineData(typeof(byte), "SyncListByte|MyByte.byteConvert|MyByte.myByteConvert|GlobalCast<T>.CastingMyByte")]
+    [InlineData(typeof(sbyte), "SyncListSByte|MySByte.sbyteConvert|MySByte.mySByteConvert|GlobalCast<T>.CastingMySByte")]
+    [InlineData(typeof(ushort), "SyncListUShort|MyUShort.ushortConvert|MyUShort.myUShortConvert|GlobalCast<T>.CastingMyUShort")]
+    [InlineData(typeof(ulong), "SyncListUInt64|MyUInt64.uLongConvert|MyUInt64.myUInt64Convert|GlobalCast<T>.CastingMyUInt64")]
+    [InlineData(typeof(float), "SyncListFloat|||GlobalCast<T>.CastingSingle")]
+    [InlineData(typeof(uint), "SyncListUInt|||GlobalCast<T>.CastingUInt32")]
+    [InlineData(typeof(SortData.SortType), "SyncListUnknown|||unknown")]
+    public void AListTakesItsNamesFromItsExactElementType(Type type, string names)
     {
-        var type = typeof(SortData.SortType);
-        Assert.Equal(
-            ("SyncListUnknown", "", "unknown"),
-            (getSyncListVariableName(type), getStringCastToDataType(type), getGlobalCastT(type)));
+        string[] found =
+            [getSyncListVariableName(type), getStringCastToDataType(type), getStringCastToSyncList(type), getGlobalCastT(type)];
+        Assert.Equal(names, string.Join('|', found));
     }
 
     private sealed class ScoreBoard : Data

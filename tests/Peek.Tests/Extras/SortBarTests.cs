@@ -2,6 +2,7 @@ using Peek.DataTree;
 using Peek.Extras;
 using Peek.Framework;
 using Peek.Framework.CommonLibrary;
+using Peek.Tests.Framework;
 using static Peek.Extras.SortData;
 
 namespace Peek.Tests.Extras;
@@ -23,8 +24,6 @@ public sealed class SortBarTests : EditorTest
 
     private Dropdown Keys => App.Find<Dropdown>();
 
-    private string[] Errors => [.. App.LogLines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message)];
-
     [Theory]
     [InlineData(Data.EditType.Immediate, "abc", SortType.Kind)]
     [InlineData(Data.EditType.Later, "x", SortType.Name)]
@@ -39,7 +38,7 @@ public sealed class SortBarTests : EditorTest
 
         Assert.Equal((("abc", Normal), "Kind", Normal), (Looks, Keys.Caption.Text, Keys.Caption.Style.Color));
         Assert.Equal((filter, key), (sort.filter.v, sort.sortType.v));
-        Assert.Empty(Errors);
+        Assert.Empty(App.Errors);
     }
 
     [Fact]
@@ -63,11 +62,35 @@ public sealed class SortBarTests : EditorTest
         edit.origin.v = default;
         Enter("lost");
         App.Wait(0.5f);
-        Assert.Equal([$"sortData null: {bar}", $"sortData null: {bar}"], Errors);
+        Assert.Equal([$"sortData null: {bar}", $"sortData null: {bar}"], App.Errors);
 
         edit.origin.v = new(sort);
         App.Wait(1);
         Assert.Equal((("x", Normal), "x"), (Looks, sort.filter.v));
+    }
+
+    [Fact]
+    public void AForeignOrMisplacedNodeIsLoggedOnceAtEachStepAndGetsNoView()
+    {
+        var (foreign, loose, misplaced) = (new Box(), new RequestChangeStringUI.UIData(), new RequestChangeEnumUI.UIData());
+        foreign.items.add(misplaced);
+
+        foreign.addCallBack(view);
+        foreign.count.v++;
+        foreign.removeCallBack(view);
+        loose.addCallBack(view);
+        misplaced.addCallBack(view);
+
+        Assert.Equal(
+            [
+                $"Don't process: {foreign}; {view}",
+                $"Don't process: {foreign.count}; {typeof(List<Sync<int>>)}; {view}",
+                $"Don't process: {foreign}; {view}",
+                $"wrapProperty null: {view}",
+                $"Don't process: {foreign.items}; {view}",
+            ],
+            App.Errors);
+        Assert.Equal(2, view.SceneObject.Children.Count);
     }
 
     [Fact]
@@ -77,7 +100,7 @@ public sealed class SortBarTests : EditorTest
         Assert.False(view.dirty);
         bar.editSortData.v = null;
         App.Step();
-        Assert.Equal([$"Don't process: {Settings.instance.countryCode}; {view}", $"editSortData null: {view}"], Errors);
+        Assert.Equal([$"Don't process: {Settings.instance.countryCode}; {view}", $"editSortData null: {view}"], App.Errors);
 
         view.setData(null);
         Assert.Empty(view.SceneObject.Children);

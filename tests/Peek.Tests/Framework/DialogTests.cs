@@ -40,7 +40,14 @@ public sealed class DialogTests : IDisposable
     public void A_button_or_the_back_key_clicks_runs_its_action_and_closes(string? button, string answer)
     {
         Open(Question());
-        _ = button is null ? app.Back() : app.Tap(button);
+        if (button is null)
+        {
+            app.Back();
+        }
+        else
+        {
+            app.Tap(button);
+        }
 
         Assert.Equal([answer], answers);
         Assert.Equal(Sounds.Click, Assert.Single(app.Sounds).Name);

@@ -77,8 +77,20 @@ public sealed class DirtyRuleTests : IDisposable
 
         Assert.Equal((0, null), (reactions, victim.data));
         Assert.Equal([0], victim.Steps);
+        Assert.Empty(app.Errors);
         Assert.DoesNotContain(victim, box.callBacks);
         Assert.Empty(elsewhere.callBacks);
+    }
+
+    [Fact]
+    public void A_worker_whose_object_was_never_shown_also_leaves_when_it_is_destroyed()
+    {
+        var parent = app.Add(new SceneObject("Hidden").Hidden());
+        UpdateUtils.makeUpdate<BoxUpdate, Box>(box, parent);
+
+        parent.Destroy();
+
+        Assert.Empty(box.callBacks);
     }
 
     [Fact]
@@ -126,6 +138,11 @@ public sealed class DirtyRuleTests : IDisposable
         Assert.Null(UpdateUtils.makeUpdate<BoxUpdate, Box>(null, otherParent));
         Assert.Same(otherParent, UpdateUtils.makeComponentUpdate<BoxUpdate, Box>(new(), otherParent)!.SceneObject);
         Assert.Empty(otherParent.Children);
+
+        var template = new Template<BoxUpdate>(() => new("From a template") { new BoxUpdate() });
+        Assert.Same(worker, UpdateUtils.Instantiate(box, template, otherParent));
+        Assert.Equal([0], UpdateUtils.Instantiate(new Box(), template, otherParent)!.Steps);
+        Assert.Equal("From a template", Assert.Single(otherParent.Children).Name);
     }
 
     [Fact]
@@ -168,7 +185,8 @@ public sealed class DirtyRuleTests : IDisposable
     public void Teardown_survives_an_observer_that_takes_others_with_it()
     {
         BoxUpdate[] earlier = [app.Drive(box), app.Drive(box), app.Drive(box)];
-        var last = app.Drive(box, on => on.Node<Box>().OnLeave(node => Array.ForEach(earlier[1..], other => node.removeCallBack(other))));
+        void TakeTwoAlong(Box node) => Array.ForEach(earlier[1..], other => node.removeCallBack(other));
+        var last = app.Drive(box, on => on.Node<Box>().OnLeave(TakeTwoAlong));
 
         Assert.Equal(2, box.removeCallBackAndDestroy(typeof(BoxUpdate)));
         Assert.Empty(box.callBacks);

@@ -84,6 +84,8 @@ public static class Staging
 {
     extension(TestApp app)
     {
+        public string[] Errors => [.. app.LogLines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message)];
+
         /// <summary>On an object of its own, without playing a frame.</summary>
         public T Place<T>(T component)
             where T : Component => app.World.Scenes.Add(new("Placed")).Add(component);

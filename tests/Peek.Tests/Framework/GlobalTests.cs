@@ -32,8 +32,8 @@ public sealed class GlobalTests : IDisposable
         app.Resize(960, 1280).Step(2);
         Assert.Equal((2, false), (counter.change.v, check.IsEnabled));
         Assert.Equal((960, 1280, 1920, 2560), (global.screenWidth.v, global.screenHeight.v, global.width.v, global.height.v));
-        Assert.Equal(
-            (DeviceOrientation.Portrait, NetworkReachability.ViaCarrier), (global.deviceOrientation.v, global.networkReachability.v));
+        Assert.Equal(DeviceOrientation.Portrait, global.deviceOrientation.v);
+        Assert.Equal(NetworkReachability.ViaCarrier, global.networkReachability.v);
     }
 
     [Fact]
@@ -51,6 +51,18 @@ public sealed class GlobalTests : IDisposable
 
         app.Step();
         Assert.False(GlobalUpdate.IsBlackScreen);
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.Editor, true, true)]
+    [InlineData(PlatformKind.Editor, false, false)]
+    [InlineData(PlatformKind.Android, true, false)]
+    public void Editor_shortcuts_need_both_the_editor_and_the_flag(PlatformKind platform, bool flag, bool apply)
+    {
+        app.Restart(setup => setup with { Facts = setup.Facts with { Platform = platform } });
+        Logger.isEditor = flag;
+
+        Assert.Equal(apply, Logger.IsEditor());
     }
 
     [Fact]

@@ -50,6 +50,25 @@ public sealed class LanguageTests
         Assert.Equal((language, code), (SystemLanguageExtensions.FromTag(tag), language.ToLangCode()));
 
     [Fact]
+    public void Every_device_language_has_a_code() =>
+        Assert.Equal(Enum.GetValues<DeviceLanguage>(), SystemLanguageExtensions.LANG_CODE.Keys.Order());
+
+    [Theory]
+    [InlineData(true, "một", "hai")]
+    [InlineData(false, "một", "hai", "ba")]
+    public void A_dropdown_keeps_its_options_through_a_translation_unless_their_number_changes(bool keeps, params string[] texts)
+    {
+        Ui.Dropdown("Numbers", UiRect.Fill(), out var dropdown);
+        dropdown.SetTexts(["one", "two"]);
+        var first = dropdown.Options[0];
+
+        UIUtils.RefreshDropDownOptions(dropdown, texts);
+
+        Assert.Equal(texts, dropdown.Options.Select(option => option.Text));
+        Assert.Equal(keeps, ReferenceEquals(first, dropdown.Options[0]));
+    }
+
+    [Fact]
     public void A_text_falls_back_to_English_where_its_translation_is_missing_or_empty()
     {
         using var app = TestApp.Empty();

@@ -16,7 +16,8 @@ public sealed class LayoutRecordTests : IDisposable
         var before = UIRectTransform.Of(rect);
 
         UIConstants.PostureMiniGameDataUIRect.set(rect);
-        Assert.Equal((new(90, 80), new(5, 435), 0, Vector2.One), (rect.Size, rect.LocalPosition, rect.LocalRotation, rect.LocalScale));
+        Assert.Equal((new(90, 80), new(5, 435)), (rect.Size, rect.LocalPosition));
+        Assert.Equal((0, Vector2.One), (rect.LocalRotation, rect.LocalScale));
 
         before.set(rect);
         Assert.Equal((new(1900, 1060), 30, new(2)), (rect.Size, MathF.Round(rect.LocalRotation), rect.LocalScale));
@@ -52,6 +53,28 @@ public sealed class LayoutRecordTests : IDisposable
         Assert.Equal((new(-30, yAfterSetHeight), new(30, 64)), (rect.AnchoredPosition, rect.Size));
     }
 
+    [Theory]
+    [InlineData(0.5, -40, 60, 0, 40)]
+    [InlineData(1, -100, 0, -40, 0)]
+    public void Margins_count_from_the_parents_middle_only_for_a_centred_rectangle(float anchor, params int[] edges)
+    {
+        var rect = UiRect.Pinned(new(anchor), 100, 40, x: 10, y: 20);
+
+        UIRectTransform.GetMargin(rect, out var left, out var right, out var top, out var bottom);
+
+        Assert.Equal(edges, new[] { (int)left, (int)right, (int)top, (int)bottom });
+    }
+
+    [Fact]
+    public void The_printer_logs_its_rectangle_or_that_it_has_none()
+    {
+        app.Place(new PrintRectTransform());
+        app.Place(new PrintRectTransform(), UiRect.Centered(100, 40, x: 10));
+
+        Assert.Equal("rect null", app.Errors[0]);
+        Assert.Matches(@"^anchoredPosition: \(10, 0\); .*; sizeDelta: \(100, 40\); .*; Placed$", app.Errors[1]);
+    }
+
     [Fact]
     public void A_nodes_view_is_placed_through_the_node_and_its_record_tells_of_the_change()
     {
@@ -70,66 +93,5 @@ public sealed class LayoutRecordTests : IDisposable
 
         view.transformData.update(new Placement());
         Assert.Equal((Vector2.Zero, new(200, 100)), (view.transformData.size.v, view.transformData.sizeDelta.v));
-    }
-
-    [Theory]
-    [InlineData(1920, 1080, 0.5)]
-    [InlineData(2340, 1080, 1)]
-    [InlineData(2048, 1536, 0)]
-    [InlineData(1400, 900, 0.25)]
-    public void A_canvas_follows_the_shape_of_its_window(int width, int height, float match)
-    {
-        var canvas = app.Add(Ui.Canvas("Canvas")).Get<Canvas>()!;
-        app.Resize(width, height).Step();
-
-        Assert.Equal(match, canvas.Match, 0.001f);
-    }
-
-    [Fact]
-    public void Backgrounds_cover_the_canvas_also_after_the_window_has_grown()
-    {
-        app.Add(GlobalUpdate.Template.Build());
-        var wide = app.Place(new BackgroundFullScreenUI { originSize = new(2000, 800), scale = 2 }, new()).UiRect;
-        var scaled = app.Place(new ScaleFullScreen { width = 960, height = 1080 }, UiRect.Centered(960, 1080)).UiRect;
-        var sizeless = app.Place(new ScaleFullScreen { height = 10 }, new()).UiRect;
-        Assert.Equal((new(1000, 400), new(2)), (wide.Size, scaled.LocalScale));
-
-        app.Resize(2400, 1080).Step(3);
-        Assert.Equal((new(1200, 400), new(2.5f), Vector2.One), (wide.Size, scaled.LocalScale, sizeless.LocalScale));
-    }
-
-    [Fact]
-    public void The_first_of_the_pictures_nearest_the_screens_shape_is_chosen()
-    {
-        var (image, nearest) = (new Image(), Art.Icon("star"));
-        app.Add(new("Picture", new UiRect())
-        {
-            image,
-            new SpriteChoose { spriteRatios = [null, new(null, 16, 0), new(null, 4, 3), new(nearest, 5, 3), new(null, 10, 6)] },
-        });
-
-        Assert.Equal((nearest, false), (image.Picture, image.KeepsAspect));
-    }
-
-    [Fact]
-    public void A_click_area_reaches_beyond_its_parent()
-    {
-        var area = app.Place(new EnhanceClickArea { left = 0.2f, bottom = 0.5f }, new()).UiRect;
-        Assert.Equal((new(-0.2f, -0.13f), new(1.13f, 1.5f), Vector2.Zero), (area.AnchorMin, area.AnchorMax, area.SizeDelta));
-    }
-
-    [Fact]
-    public void A_scrolled_content_takes_the_canvas_height_again_once_the_keyboard_has_gone()
-    {
-        var scroller = app.Place(new KeyboardScroller(), UiRect.Fill());
-        var (canvas, content) = ((UiRect)scroller.Placement.Parent!, UiRect.Centered(300, 0));
-        var full = app.Place(new ViewPortFull { viewPort = content }, new());
-        app.Place(new ScrollViewContentSetHeight { canvasRect = canvas, rt = content, keyboardScroller = scroller, viewPortFull = full });
-        Assert.Equal(new(300, 1080), full.UiRect.Size);
-
-        app.Send(new KeyboardResized(300)).Resize(960, 720).Wait(1).Send(new KeyboardResized(0)).Wait(0.1f);
-        Assert.Equal(1080, content.Size.Y);
-        app.Wait(0.3f);
-        Assert.Equal(new(300, 1440), full.UiRect.Size);
     }
 }

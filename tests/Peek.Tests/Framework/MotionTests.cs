@@ -39,7 +39,8 @@ public sealed class MotionTests : IDisposable
     [InlineData("hesitate", 2.875, 3.125, 4)]
     [InlineData("curve", 2.3125, 3.6875, 4)]
     [InlineData("there and back", 3, 3, 2)]
-    public void A_curve_from_2_to_4_passes_its_points_and_stops_at_both_ends(string name, float quarter, float threeQuarters, float end)
+    public void A_curve_from_2_to_4_passes_its_points_and_stops_at_both_ends(
+        string name, float quarter, float threeQuarters, float end)
     {
         float[] times = [-1, 0, 0.25f, 0.75f, 1, 2];
         float[] values = [2, 2, quarter, threeQuarters, end, end];
@@ -67,6 +68,12 @@ public sealed class MotionTests : IDisposable
         Assert.Equal(new(heldScale), button.Placement.LocalScale);
         app.Release(Vector2.One).Step(8);
         Assert.Equal(Vector2.One, button.Placement.LocalScale);
+
+        // Once it has come to rest, it leaves the scale to others.
+        app.Step(20);
+        button.Placement.LocalScale = new(2);
+        app.Step(2);
+        Assert.Equal(new(2), button.Placement.LocalScale);
     }
 
     [Fact]

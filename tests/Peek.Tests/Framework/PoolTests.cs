@@ -38,6 +38,7 @@ public sealed class PoolTests : IDisposable
         view.makeDirty();
         view.startRoutine(ref handle, Late());
         view.SceneObject.Add(new SceneObject("Panel")).Placement.ScaleTo(Vector2.Zero, 0.2f, then: () => lateActs++);
+        view.SceneObject.Add(new SceneObject("Hidden").Hidden()).Placement.ScaleTo(Vector2.Zero, 0.2f, then: () => lateActs++);
 
         box.removeCallBackAndDestroy(typeof(BoxUI));
         Assert.Same(view, Show(new()));
@@ -100,6 +101,22 @@ public sealed class PoolTests : IDisposable
         Assert.Equal((0, 2), (passing.Count, lasting.Count));
         Assert.All(ObjectPoolHost.instance.SceneObject.Children, waiting => Assert.False(waiting.IsDestroyed));
         Assert.Empty(root.callBacks);
+    }
+
+    [Fact]
+    public void An_emptied_bin_stays_in_use_and_the_views_of_a_removed_one_are_destroyed()
+    {
+        var bin = Manage(new(BoxUI.Template) { instancesToAllocateIfEmpty = 3 });
+        var (early, late) = (new Box(), new Box());
+        var (_, lateView) = (Show(early), Show(late));
+
+        ObjectPoolHost.instance!.clearBin([0, BoxUI.Template.Id]);
+        early.removeCallBackAndDestroy(typeof(BoxUI));
+        Assert.Equal((1, 1), (bin.Count, ObjectPoolHost.instance.SceneObject.Children.Count));
+
+        ObjectPool.removePoolBin(bin, shouldDestroyAllManagedObjects: true);
+        late.removeCallBackAndDestroy(typeof(BoxUI));
+        Assert.Equal((0, true), (bin.Count, lateView.IsDestroyed));
     }
 
     private PoolBin Manage(PoolBin bin) => app.Place(new ObjectPool(bin)).poolBinCollection[0];

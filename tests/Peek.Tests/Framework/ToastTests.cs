@@ -61,6 +61,24 @@ public sealed class ToastTests : IDisposable
 
         Assert.Equal(["new"], app.Wait(0.5f).Texts);
         Assert.Empty(old.callBacks);
+        Assert.Empty(app.Errors);
+    }
+
+    [Fact]
+    public void A_queue_in_an_unknown_state_stands_still_and_wrong_wiring_is_logged()
+    {
+        var (queue, worker) = (Queue, app.Find<ToastDataUpdate>());
+        queue.addMessage("Stuck");
+        queue.state.v = (ToastData.State)7;
+        app.Wait(5);
+        Assert.Equal(0, queue.Head!.time.v);
+
+        worker.setData(new());
+        Toast.UIData.instance.toastData.v = null;
+        worker.setData(null);
+        app.Step().Place(new Toast());
+
+        Assert.Equal(["unknown state: 7", "why different", "data null", "toastMessageUI null"], app.Errors);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class ScrollingTests : PlatformTest
     [Fact]
     public void WithoutDragsAPressStaysAClickAndTheWheelStillScrolls()
     {
-        var area = List(new WheelOnly());
+        var area = List(new PreventClickDrag());
         App.Drag(At(0, -40), At(0, 40));
         Assert.Equal(("clicked", 0), (Heard(), area.Offset));
 
@@ -120,11 +120,6 @@ public sealed class ScrollingTests : PlatformTest
         Show(new SceneObject("Grid", UiRect.Centered(500, 350)) { grid });
         grid.Items.Append(Enumerable.Range(0, count).Select(index => $"{index}"));
         return grid;
-    }
-
-    private sealed class WheelOnly : ScrollArea
-    {
-        public override bool TakesDrags => false;
     }
 
     private sealed class TextGrid : RecyclingGrid
