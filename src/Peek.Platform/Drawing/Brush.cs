@@ -21,7 +21,7 @@ internal readonly record struct Brush
     /// <summary>Local units to an art unit.</summary>
     public float ArtScale => IsOnCanvas ? 1 : 1 / Picture.ArtUnitsPerWorldUnit;
 
-    private float Opacity { get; init; }
+    public float Opacity { get; private init; }
 
     /// <summary>Pixels to a local unit while nothing is scaled.</summary>
     private float RestDensity { get; init; }

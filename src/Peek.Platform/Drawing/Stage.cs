@@ -66,6 +66,7 @@ internal sealed class Stage(World world)
             var (visual, brush) = entries[i];
             if (visual is T { IsLive: true } candidate
                 && accepts(candidate, brush.IsOnCanvas)
+                && brush is not { IsOnCanvas: true, Opacity: <= 0 }
                 && brush.Clip.Contains(screenPoint)
                 && Matrix3x2.Invert(brush.ToScreen, out var toLocal)
                 && candidate.Bounds.Contains(Vector2.Transform(screenPoint, toLocal)))

@@ -30,7 +30,7 @@ public sealed class SceneObject : IEnumerable
 
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>Multiplies the opacity of all that this object and its descendants draw.</summary>
+    /// <summary>Multiplies the opacity of all that this object and its descendants draw. At 0, a canvas's part takes no presses.</summary>
     public float Opacity { get; set; } = 1;
 
     /// <summary>

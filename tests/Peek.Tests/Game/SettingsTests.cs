@@ -111,6 +111,17 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_corner_buttons_do_not_react_behind_a_board()
+    {
+        using var app = TestApp.AtHome().TapAndSettle("B_Setting").TapAndSettle("btnRate").TapAndSettle("btnSetting");
+        Assert.Empty(app.Links);
+        Assert.False(app.Shows("SettingUI"));
+
+        app.TapAndSettle("B_Close").TapAndSettle("btnRate");
+        Assert.Equal([StorePage], app.Links);
+    }
+
+    [Fact]
     public void The_reset_deletes_loose_files_only_and_starts_again_from_the_splash()
     {
         using var app = TestApp.AtHome(coins: 7);

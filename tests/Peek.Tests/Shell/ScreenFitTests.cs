@@ -15,7 +15,7 @@ public class ScreenFitTests
             {
                 app.Resize(width, 720).Step(2);
                 var window = new Rect(-1, -1, width + 2, 722);
-                var buttons = app.FindAll<Button>().Where(button => button.SceneObject.GetInParents<ClipArea>() is null);
+                var buttons = app.FindAll<Button>().Where(StaysInPlace);
 
                 Assert.Empty(app.FindAll<Label>().Where(label => label.Overflows).Select(label => $"{label.Text} at {width}"));
                 Assert.Empty(
@@ -26,4 +26,8 @@ public class ScreenFitTests
             }
         }
     }
+
+    /// <summary>A list's entries scroll away, and the more-games button slides out for each new app.</summary>
+    private static bool StaysInPlace(Button button) =>
+        button.SceneObject.GetInParents<ClipArea>() is null && button.SceneObject.Name != "btnMoreGame";
 }

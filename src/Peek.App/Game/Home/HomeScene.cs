@@ -48,7 +48,7 @@ internal static class HomeScene
             RoundButton(TapNames.Rate, "rate", 1.4f, 0, scale: 1.6f),
             RoundButton(TapNames.Close, "close", 3.4f, 2)).OnLayer(Layers.Board).Hidden().As(out var board),
         new("Controller") { new HomeScreen(), new UIControll { swipePage = row, areaSlide = dragArea, screenSetting = board } },
-        BtnMoreGameManagerUI.Build(BtnMoreGameManagerUI.Pos.BottomLeft),
-        HomeUI.Build(),
+        BtnMoreGameManagerUI.Build(BtnMoreGameManagerUI.Pos.BottomLeft).Having(new GivesWayToBoards()),
+        HomeUI.Build().Having(new GivesWayToBoards()),
     ];
 }
