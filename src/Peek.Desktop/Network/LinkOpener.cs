@@ -28,7 +28,7 @@ public sealed class LinkOpener(AppSettings settings, Func<string, bool> launch, 
     {
         if (link.StartsWith(StoreScheme, StringComparison.OrdinalIgnoreCase))
         {
-            link = $"{settings["storeWeb"].TrimEnd('/')}/store/apps/{link[StoreScheme.Length..].TrimStart('/')}";
+            link = settings.Below("storeWeb", "/store/apps/" + link[StoreScheme.Length..].TrimStart('/'));
         }
 
         return link.Any(char.IsControl) ? null : link.Split(':')[0].ToLowerInvariant() switch

@@ -43,7 +43,7 @@ public sealed class RestPhoneAuth : IPhoneAuth
     private static void Call(string method, JsonObject question, Action<JsonField> answered, Action<string> faulted)
     {
         var settings = Device.Current.Settings;
-        var url = $"{settings["phoneAuth"].TrimEnd('/')}/v1/accounts:{method}?{WebRequest.Encode(("key", settings["phoneAuthKey"]))}";
+        var url = settings.Below("phoneAuth", $"/v1/accounts:{method}?{WebRequest.Encode(("key", settings["phoneAuthKey"]))}");
         var request = WebRequest.PostJson(url, question.ToJsonString());
         request.Send(then: () =>
         {

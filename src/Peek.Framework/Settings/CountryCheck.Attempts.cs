@@ -19,7 +19,7 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
 
     public IEnumerator<Wait> TaskRequest()
     {
-        using var request = WebRequest.Get($"{Device.Current.Settings["geolocationServer"].TrimEnd('/')}/json");
+        using var request = WebRequest.Get(Device.Current.Settings.Below("geolocationServer", "/json"));
         yield return request.Send();
         if (data is not { } node)
         {

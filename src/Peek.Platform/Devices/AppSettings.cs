@@ -30,6 +30,10 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string> values)
         return new(parsed);
     }
 
+    /// <summary>An address below the base address of that key, which may or may not end in a slash.</summary>
+    /// <param name="path">It begins with a slash.</param>
+    public string Below(string key, string path) => this[key].TrimEnd('/') + path;
+
     public AppSettings With(string key, string value) => With(new AppSettings(new Dictionary<string, string> { [key] = value }));
 
     /// <summary>These settings, but for the keys that <paramref name="overrides"/> has.</summary>

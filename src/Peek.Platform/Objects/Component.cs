@@ -55,7 +55,7 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<Wait> body) => SceneObject.StartRoutine(body, this);
 
     /// <summary>Runs the action after so much game time.</summary>
-    public Routine After(float seconds, Action action) => StartRoutine(Delayed(seconds, action));
+    public Routine After(float seconds, Action action) => StartRoutine(Routine.After(seconds, action));
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 
@@ -131,12 +131,6 @@ public abstract class Component
 
     /// <summary>Runs in place of <see cref="Destroyed"/> when the object was never active, so that nothing else has run.</summary>
     protected virtual void Discarded() { }
-
-    private static IEnumerator<Wait> Delayed(float seconds, Action action)
-    {
-        yield return Wait.Seconds(seconds);
-        action();
-    }
 }
 
 /// <summary>Names a handler of <see cref="Component"/>.</summary>

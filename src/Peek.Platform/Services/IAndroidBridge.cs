@@ -8,8 +8,17 @@ public interface IAndroidBridge
     /// <summary>Whether the package manager can launch the package.</summary>
     bool HasLaunchIntent(string package);
 
-    /// <summary>Calls a static method that returns a text.</summary>
-    string CallStatic(string className, string method, params IReadOnlyList<object> arguments);
+    /// <summary>The static side of the class of that full name.</summary>
+    IAndroidObject Class(string name);
+}
+
+/// <summary>A class or an object on Android's side. A callback that it is given is called on the main thread.</summary>
+public interface IAndroidObject
+{
+    void Set(string field, object value);
+
+    /// <returns>A text, a number, another <see cref="IAndroidObject"/>, or null for nothing.</returns>
+    object? Call(string method, params object[] arguments);
 }
 
 /// <summary>The bridge on every other machine.</summary>
@@ -19,6 +28,5 @@ internal sealed class NoAndroid : IAndroidBridge
 
     public bool HasLaunchIntent(string package) => throw new PlatformNotSupportedException();
 
-    public string CallStatic(string className, string method, params IReadOnlyList<object> arguments) =>
-        throw new PlatformNotSupportedException();
+    public IAndroidObject Class(string name) => throw new PlatformNotSupportedException();
 }

@@ -1,14 +1,8 @@
 namespace Peek.Platform;
 
-/// <summary>The native share and alert plug-in. Every callback comes on the main thread.</summary>
+/// <summary>What shares a picture on a machine without Android's plug-in. It calls back on the main thread.</summary>
 public interface ISharePlugin
 {
-    /// <param name="completed">Called once however the share ends, with a result number of the plug-in's own.</param>
+    /// <param name="completed">Called once however the share ends, with a result number of its own.</param>
     void ShareImage(byte[] png, string caption, Action<int> completed);
-
-    /// <summary>Only Android has it.</summary>
-    void ShowAlertView(IReadOnlyList<string> texts, Action<int> buttonTapped) => throw new PlatformNotSupportedException();
-
-    /// <summary>Only Android has it.</summary>
-    double GetElapsedTime() => throw new PlatformNotSupportedException();
 }

@@ -45,6 +45,23 @@ public sealed class Routine
 
     internal object Owner { get; }
 
+    /// <summary>The body of a routine that acts once, after so much game time.</summary>
+    public static IEnumerator<Wait> After(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    /// <summary>The body of a routine that acts at the end of every such span of game time.</summary>
+    public static IEnumerator<Wait> Every(float seconds, Action action)
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(seconds);
+            action();
+        }
+    }
+
     /// <summary>Ends it and runs its <c>finally</c> blocks. A routine that stops itself runs on to its next <c>yield</c>.</summary>
     public void Stop()
     {

@@ -72,6 +72,15 @@ public sealed class LoginScreenTests
         Assert.Empty(app.Toasts);
     }
 
+    [Fact]
+    public void AfterASpentSmsCodeTheNextComesBySmsWhateverTheRouteCheckSays()
+    {
+        using var app = TestApp.WithAccounts().ShowCodeEntry();
+        app.Network.On("/login-by-phone-v2").Answer(Expired);
+        app.ConfirmCode("123456").DismissDialog().AskForCode(FirebaseNumber);
+        Assert.Equal(["912345678", "351234567"], app.RequestsTo("/get-otp-vmg").Select(request => request.Form["phone"]));
+    }
+
     [Theory]
     [InlineData("/loginbysignalv3", """{"status":-2}""", Reason.ServerReturnFail, "Login failed")]
     [InlineData("/loginbysignalv3", "<html>", Reason.RequestLoginFail, null)]

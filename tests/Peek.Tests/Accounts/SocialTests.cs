@@ -66,16 +66,30 @@ public sealed class SocialTests
     }
 
     [Fact]
-    public void OnlyOneShareRunsAtATime()
+    public void OnAndroidOneShareAtATimeGoesToThePlugInWhichIsLookedUpOnce()
     {
-        var plugin = new Plugin();
-        using var app = TestApp.Empty(new() { Adapt = device => device with { SharePlugin = plugin } });
-        AddShare(app).ShareButtonTapped();
-        app.Step().Find<PluginShare>().ShareButtonTapped();
-        Assert.Equal(["Lumora Peek screenshot"], plugin.Captions);
+        var android = new FakeAndroid();
+        using var app = On(PlatformKind.Android, android);
+        var share = AddShare(app);
+        share.ShareButtonTapped();
+        app.Step();
+        share.ShareButtonTapped();
         Assert.Equal(("Already sharing screenshot - aborting", true), (app.Step().LogLines[^1].Message, app.Shows("Time")));
-        plugin.Complete!(0);
-        Assert.True(app.Shows("Share"));
+
+        Assert.IsType<PluginShare.ShareImageCallback>(android.LastArgument).onShareComplete(0);
+        app.Step().Tap("Share");
+        const string shared = "shareImage(Lumora Peek screenshot)";
+        Assert.Equal(
+            ["example.lumora.share.SharePlugin", "mainActivity = activity", "getInstance()", shared, shared], android.Calls);
+    }
+
+    [Fact]
+    public void OnAnAndroidWithoutThePlugInAShareEnds()
+    {
+        using var app = On(PlatformKind.Android, android: null);
+        AddShare(app);
+        Assert.True(app.Step().Tap("Share").Shows("Share"));
+        Assert.Equal("Share complete with: -1", app.LogLines[^1].Message);
     }
 
     [Theory]
@@ -84,15 +98,19 @@ public sealed class SocialTests
     [InlineData(PlatformKind.Linux, 3, null, 0)]
     public void TheAlertNeedsThreeTextsAndLikeTheClockNeedsAndroid(PlatformKind platform, int texts, int? button, double elapsed)
     {
-        using var app = TestApp.Empty(new()
-        {
-            Facts = TestSetup.DefaultFacts with { Platform = platform },
-            Adapt = device => device with { SharePlugin = new Plugin() },
-        });
+        var android = new FakeAndroid { Results = { ["getElapsedTime"] = 1.5 } };
+        using var app = On(platform, android);
         int? tapped = null;
         PluginShare.showAlertDialog([.. Enumerable.Repeat("text", texts)], index => tapped = index);
+        (android.LastArgument as PluginShare.AlertViewCallback)?.onButtonTapped(2);
         Assert.Equal((button, elapsed), (tapped, PluginShare.getElapsedTime()));
     }
+
+    private static TestApp On(PlatformKind platform, FakeAndroid? android) => TestApp.Empty(new()
+    {
+        Facts = TestSetup.DefaultFacts with { Platform = platform },
+        Adapt = device => device with { Android = android ?? device.Android },
+    });
 
     private static PluginShare AddShare(TestApp app)
     {
@@ -101,22 +119,5 @@ public sealed class SocialTests
             Ui.Button("Share", UiRect.Centered(300, 120), Palette.Leaf, share.ShareButtonTapped, out _).As(out share.shareButton),
             Ui.Text("Time", UiRect.Centered(600, 80, y: 200), TextStyles.Body, out share.timeStamp)));
         return share;
-    }
-
-    private sealed class Plugin : ISharePlugin
-    {
-        public List<string> Captions { get; } = [];
-
-        public Action<int>? Complete { get; private set; }
-
-        public void ShareImage(byte[] png, string caption, Action<int> completed)
-        {
-            Captions.Add(caption);
-            Complete = completed;
-        }
-
-        public void ShowAlertView(IReadOnlyList<string> texts, Action<int> buttonTapped) => buttonTapped(texts.Count - 1);
-
-        public double GetElapsedTime() => 1.5;
     }
 }

@@ -133,6 +133,18 @@ public sealed class ConfigurationTests
     }
 
     [Fact]
+    public void OnlyAndroidCanTellThatAnAppIsInstalled()
+    {
+        var android = new FakeAndroid { Installed = { "owl" } };
+        using var phone = TestApp.Empty(new() { Adapt = device => device with { Android = android } });
+        Assert.Equal((true, false), (Campaign.CheckAppInstalled("owl"), Campaign.CheckAppInstalled("moon")));
+
+        using var desktop = TestApp.Empty();
+        Assert.False(Campaign.CheckAppInstalled("owl"));
+        Assert.StartsWith("exception", desktop.LogLines[^1].Message);
+    }
+
+    [Fact]
     public void EachCounterCountsOnlyWhatItIsFor()
     {
         using var app = TestApp.Start(new TestSetup().Offering(new(), afterSeconds: 1));

@@ -45,7 +45,7 @@ public sealed class CustomerFormTests
     }
 
     [Theory]
-    [InlineData("""{"status":1}""", 200, true)]
+    [InlineData("""{"status":1,"data":["0912345678","+84912345678"]}""", 200, true)]
     [InlineData("""{"status":-1}""", 200, true)]
     [InlineData("""{"status":0}""", 200, false)]
     [InlineData("""{"status":"1"}""", 200, false)]
@@ -61,6 +61,7 @@ public sealed class CustomerFormTests
         Assert.Equal("2005", Assert.Single(app.RequestsTo(SendPath)).Form["year"]);
         Assert.Equal(accepted ? SmsNumber : "", app.SavedPreferences.GetString(AskCustomerInfoUpdate.AskCustomerInfoUpdatePhoneNumber));
         Assert.Equal(!accepted, app.Shows(Form));
+        Assert.DoesNotContain(app.LogLines, line => line.Message.Contains(SmsNumber[^4..]));
         Assert.Equal(accepted ? 1 : 2, (accepted ? app : app.Tap("btnSend")).RequestsTo(SendPath).Count);
     }
 

@@ -50,6 +50,16 @@ public sealed class MoreGamesTests
     }
 
     [Fact]
+    public void TheButtonIsFirstSeenBelowTheScreen()
+    {
+        using var app = TestApp.AtHome(setup: new TestSetup().Offering(new(), afterSeconds: 12));
+
+        app.WaitUntil(() => app.Shows(Button), limit: 13);
+
+        Assert.True(app.Find<Image>($"{Button}/Badge").ScreenBounds.Y >= 720);
+    }
+
+    [Fact]
     public void ALevelShowsTheButtonWithItsEndPanelAndThePopUpClosesThere()
     {
         using var app = AtHome(new()).OpenLevel("01").Wait(1);

@@ -27,15 +27,19 @@ public sealed class PushTests
     public void AFailingServiceIsLoggedAndTheChannelIsRegisteredAllTheSame()
     {
         var push = new FakePush { StartFault = new InvalidOperationException("no service") };
+        var android = new FakeAndroid { Results = { ["RegisterNotificationChannel"] = "done" } };
         using var app = TestApp.Start(
-            new TestSetup { Adapt = device => device with { OneSignal = push, Android = new EchoingAndroid() } });
+            new TestSetup { Adapt = device => device with { OneSignal = push, Android = android } });
 
         Assert.Empty(push.Calls);
         Assert.Contains(app.LogLines, line => line.Level == LogLevel.Error && line.Message.Contains("no service"));
-        Assert.Contains(
-            "RegisterNotificationChannel: com.corvane.notificationchannel.NotificationChannelPlugin.RegisterNotificationChannel"
-            + "(activity, channel_002, Default Channel)",
-            app.LogLines.Select(line => line.Message));
+        Assert.Equal(
+            [
+                "com.corvane.notificationchannel.NotificationChannelPlugin",
+                "RegisterNotificationChannel(activity, channel_002, Default Channel)",
+            ],
+            android.Calls);
+        Assert.Contains(app.LogLines, line => line.Message == "RegisterNotificationChannel: done");
         Assert.IsType<Normal>(OneSignalManager.instance.state.v);
     }
 
@@ -88,15 +92,5 @@ public sealed class PushTests
         app.Push.Open(data);
 
         Assert.Empty(app.Step(2).FindAll<ImageBannerUI>());
-    }
-
-    private sealed class EchoingAndroid : IAndroidBridge
-    {
-        public object CurrentActivity => "activity";
-
-        public bool HasLaunchIntent(string package) => false;
-
-        public string CallStatic(string className, string method, params IReadOnlyList<object> arguments) =>
-            $"{className}.{method}({string.Join(", ", arguments)})";
     }
 }

@@ -7,6 +7,7 @@ namespace Peek.Sandbox;
 public sealed class AccountStandIn(Ledger ledger, CodeDesk desk) : StandIn("accountServer")
 {
     private const string CountryCode = "+84";
+    private const int UnreachableEnding = 999;
 
     private readonly string appKey = new Options().LoadSettings()["appKey"];
 
@@ -16,7 +17,7 @@ public sealed class AccountStandIn(Ledger ledger, CodeDesk desk) : StandIn("acco
     public override IEnumerable<string> Hints =>
     [
         "Numbers that begin with 09, such as 0912345678, take the SMS route; all others, such as 0351234567, the Firebase route.",
-        "An SMS number that ends in 120, 121, 122, 125 or 126 is refused with that error code, and one that ends in 999 with a message.",
+        "An SMS number that ends in 120, 121, 122, 125 or 126 is refused with that code; one in 999, with a message.",
         "A number that ends in 0 has neither a name nor a picture.",
         CodeDesk.Rules,
     ];
@@ -60,21 +61,28 @@ public sealed class AccountStandIn(Ledger ledger, CodeDesk desk) : StandIn("acco
         });
 
     /// <summary>A request that must name the app and carry its key.</summary>
-    private void ForApp(IEndpointRouteBuilder routes, string path, Func<IFormCollection, object> answer) => Post(routes, path, request =>
-        request.Form["appKey"] == appKey && request.Form["app_id"].ToString() != ""
+    private void ForApp(IEndpointRouteBuilder routes, string path, Func<IFormCollection, object> answer) =>
+        Post(routes, path, request => request.Form["appKey"] == appKey && request.Form["app_id"].ToString() != ""
             ? answer(request.Form)
             : Refuse(StatusCodes.Status401Unauthorized, "This app is not known."));
 
-    private object SendCode(string phone) => int.TryParse(phone[^3..], out var ending) switch
+    /// <summary>A number's last three digits can ask for a refusal.</summary>
+    private object SendCode(string phone)
     {
-        true when Enum.IsDefined((Refusal)ending) => Refuse((Refusal)ending),
-        true when ending == 999 => Refuse(ending, "This number cannot receive text messages."),
-        _ => desk.Send(phone) is { } refusal ? Refuse(refusal) : Success(true),
-    };
+        var ending = int.TryParse(phone[^3..], out var digits) ? digits : 0;
+        if (ending == UnreachableEnding)
+        {
+            return Refuse(ending, "This number cannot receive text messages.");
+        }
 
-    private object SignInHolder(TokenKind kind, string? token, string? login) => login is not null && ledger.HolderOf(kind, token) == login
-        ? SignIn(login)
-        : Refuse(StatusCodes.Status403Forbidden, "The token is not valid.");
+        var refusal = Enum.IsDefined((Refusal)ending) ? (Refusal)ending : desk.Send(phone);
+        return refusal is null ? Success(true) : Refuse(refusal.Value);
+    }
+
+    private object SignInHolder(TokenKind kind, string? token, string? login) =>
+        login is not null && ledger.HolderOf(kind, token) == login
+            ? SignIn(login)
+            : Refuse(StatusCodes.Status403Forbidden, "The token is not valid.");
 
     /// <param name="login">A number in its international form, or a Facebook signal.</param>
     private object SignIn(string login)

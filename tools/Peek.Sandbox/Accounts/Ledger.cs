@@ -58,8 +58,7 @@ public sealed class Ledger
         lock (gate)
         {
             var result = change();
-            File.WriteAllText(path + ".new", JsonSerializer.Serialize(pages));
-            File.Move(path + ".new", path, overwrite: true);
+            Disk.Replace(path, JsonSerializer.SerializeToUtf8Bytes(pages));
             return result;
         }
     }

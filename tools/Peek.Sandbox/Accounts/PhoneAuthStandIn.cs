@@ -23,7 +23,7 @@ public sealed class PhoneAuthStandIn(Ledger ledger, CodeDesk desk) : StandIn("ph
 
     private IResult Send(string? phone)
     {
-        if (phone is not ['+', ..] or [.., '4', '0', '0'])
+        if (phone is not ['+', ..] || phone.EndsWith("400", StringComparison.Ordinal))
         {
             return Refuse("INVALID_PHONE_NUMBER");
         }

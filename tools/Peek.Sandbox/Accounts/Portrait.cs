@@ -11,12 +11,14 @@ internal static class Portrait
     private static readonly (uint Wall, uint Shirt)[] Colors =
         [(0xFFFFE29A, 0xFF35B8A6), (0xFFC9EBC0, 0xFFD9487A), (0xFFDDD0F5, 0xFFFF9A3D)];
 
-    public static IResult Of(int userId)
+    public static IResult Of(int userId) =>
+        Results.Bytes(PictureFile.Draw(Side, Side, SKEncodedImageFormat.Png, canvas => Draw(canvas, userId)), "image/png");
+
+    private static void Draw(SKCanvas canvas, int userId)
     {
         var (wall, shirt) = Colors[(uint)userId % Colors.Length];
-        using var surface = SKSurface.Create(new SKImageInfo(Side, Side));
         using var paint = new SKPaint { IsAntialias = true };
-        surface.Canvas.Clear(wall);
+        canvas.Clear(wall);
         (uint Color, int X, int Y, int RadiusX, int RadiusY)[] ovals =
         [
             (Hair, 200, 190, 122, 135), (shirt, 200, 420, 150, 120), (Skin, 200, 295, 32, 40), (Skin, 200, 195, 92, 98),
@@ -26,11 +28,7 @@ internal static class Portrait
         foreach (var (color, x, y, radiusX, radiusY) in ovals)
         {
             paint.Color = color;
-            surface.Canvas.DrawOval(x, y, radiusX, radiusY, paint);
+            canvas.DrawOval(x, y, radiusX, radiusY, paint);
         }
-
-        using var image = surface.Snapshot();
-        using var png = image.Encode();
-        return Results.Bytes(png.ToArray(), "image/png");
     }
 }

@@ -9,7 +9,6 @@ namespace Peek.Sandbox;
 public sealed record InventedApp(string Id, string Name)
 {
     private const int IconSide = 200, BannerWidth = 1280, BannerHeight = 720;
-    private const int JpegQuality = 92;
     private const uint Ink = 0xFF5B3A29, Paper = 0xFFFFFDF7;
 
     private static readonly SvgDrawing Icons = new(Beside("Promotion/icons.svg"));
@@ -36,20 +35,11 @@ public sealed record InventedApp(string Id, string Name)
     public static byte[]? Picture(string file) =>
         All.FirstOrDefault(app => file == app.IconFile || file == app.BannerFile) is { } owner
             ? Drawn.GetOrAdd(file, _ => file == owner.IconFile
-                ? Encode(IconSide, IconSide, SKEncodedImageFormat.Png, owner.DrawIcon)
-                : Encode(BannerWidth, BannerHeight, SKEncodedImageFormat.Jpeg, owner.DrawBanner))
+                ? PictureFile.Draw(IconSide, IconSide, SKEncodedImageFormat.Png, owner.DrawIcon)
+                : PictureFile.Draw(BannerWidth, BannerHeight, SKEncodedImageFormat.Jpeg, owner.DrawBanner))
             : null;
 
     private static string Beside(string path) => Path.Combine(AppContext.BaseDirectory, path);
-
-    private static byte[] Encode(int width, int height, SKEncodedImageFormat format, Action<SKCanvas> draw)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height));
-        draw(surface.Canvas);
-        using var image = surface.Snapshot();
-        using var file = image.Encode(format, JpegQuality);
-        return file.ToArray();
-    }
 
     private void DrawIcon(SKCanvas canvas) => Icons.Draw(canvas, Id, null);
 

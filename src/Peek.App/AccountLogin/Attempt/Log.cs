@@ -44,20 +44,6 @@ public sealed class Log : Login.State
     }
 }
 
-/// <summary>How a step finds what it belongs to. Both are null once the step has been dropped.</summary>
-internal static class Surroundings
-{
-    extension(Data step)
-    {
-        public Login? OwnLogin => step.findDataInParent<Login>();
-
-        public Log? OwnAttempt => step.findDataInParent<Log>();
-
-        /// <summary>Whether the attempt renews a saved sign-in, for which the user is asked nothing.</summary>
-        public bool IsRenewal => step.findDataInParent<Shell.AppDataS.AppData.State.Disconnect>() is not null;
-    }
-}
-
 /// <summary>Keeps the workers of a running attempt.</summary>
 public sealed class LogUpdate : UpdateBehavior<Log>
 {
@@ -81,7 +67,7 @@ public sealed class CheckTimeOutUpdate : UpdateBehavior<Log>
 
     protected override void Declare(Reactions on) => on.Node<Log>()
         .Watch(log => log.time, log => log.timeOut)
-        .OnJoin(log => startRoutine(ref counting, Seconds.CountInto(log.time)));
+        .OnJoin(log => startRoutine(ref counting, Routine.Every(seconds: 1, () => log.time.v++)));
 
     protected override void update(Log node)
     {

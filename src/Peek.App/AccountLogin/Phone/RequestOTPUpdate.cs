@@ -35,10 +35,17 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
 
     protected override void update(RequestOTP node)
     {
-        var state = node.state.v;
-        destroyRoutine(state is State.CheckDefault or State.WaitCheckDefault ? null : checkDefaultTask);
-        destroyRoutine(state is State.Send or State.Wait ? null : sendTask);
-        switch (state)
+        if (node.state.v is not (State.CheckDefault or State.WaitCheckDefault))
+        {
+            destroyRoutine(checkDefaultTask);
+        }
+
+        if (node.state.v is not (State.Send or State.Wait))
+        {
+            destroyRoutine(sendTask);
+        }
+
+        switch (node.state.v)
         {
             case State.CheckDefault:
                 node.state.v = State.WaitCheckDefault;
@@ -55,12 +62,11 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
                 startRoutine(ref sendTask, TaskSend(node));
                 break;
             case State.Send when NumberOf(node) == "":
-                Fail(node);
+                node.state.v = State.Fail;
                 break;
             case State.Send:
                 node.state.v = State.Wait;
-                Device.Current.PhoneAuth.VerifyPhoneNumber(
-                    AccountPhone.FormatPhoneNumber(NumberOf(node)), StepGetDataPhoneNumber.PhoneAuthTimeoutMs, null, Verified);
+                StepGetDataPhoneNumber.AskFirebase(NumberOf(node), forceResendingToken: null, Verified);
                 break;
         }
     }
@@ -73,18 +79,24 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         using var request = AccountServer.CheckDefaultLogin(NumberOf(node));
         yield return request.Send();
         var answer = request.Json;
-        if (!request.Succeeded || answer["status"].Int is not (null or AccountServer.Success))
+        var status = answer["status"].Int;
+        if (request.Succeeded && status == AccountServer.Success && answer["data"].Bool is { } bySms)
         {
-            Fail(node, txtNoInternetConnection);
-        }
-        else if (answer["status"].Int is null || answer["data"].Bool is not { } bySms)
-        {
-            Fail(node);
-        }
-        else
-        {
-            node.serverSendOTP.v = bySms ? ServerSendOTP.SMS : node.Route;
+            // A request that came back from a spent SMS password keeps its route whatever the answer.
+            if (bySms)
+            {
+                node.serverSendOTP.v = ServerSendOTP.SMS;
+            }
+
             node.state.v = State.Start;
+            yield break;
+        }
+
+        node.state.v = State.Fail;
+        var refused = status is not (null or AccountServer.Success);
+        if (!request.Succeeded || refused)
+        {
+            LoginMessage.Show(txtNoInternetConnection);
         }
     }
 
@@ -93,21 +105,33 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         using var request = AccountServer.GetOTP(NumberOf(node));
         yield return request.Send();
         var answer = request.Json;
-        if (!request.Succeeded)
-        {
-            Fail(node, txtNoInternetConnection);
-        }
-        else if (answer["status"].Int == AccountServer.Success)
+        var status = answer["status"].Int;
+        if (request.Succeeded && status == AccountServer.Success)
         {
             HandOver(node, new SendOTP.ServerData.SMS());
+            yield break;
         }
-        else if (answer["status"].Int is not null && answer["error"]["code"].Text is { } code)
+
+        node.state.v = State.Fail;
+        if (!request.Succeeded)
         {
-            Fail(node, Explain(code), Explain(code) is null ? answer["error"]["message"].Text : null);
+            LoginMessage.Show(txtNoInternetConnection);
         }
-        else
+        else if (status is not null && answer["error"]["code"].Text is { } code)
         {
-            Fail(node);
+            TellRefusal(code, answer["error"]["message"].Text);
+        }
+    }
+
+    private static void TellRefusal(string code, string? message)
+    {
+        if (Explain(code) is { } known)
+        {
+            LoginMessage.Show(known);
+        }
+        else if (!string.IsNullOrEmpty(message))
+        {
+            LoginMessage.Show(message);
         }
     }
 
@@ -126,12 +150,6 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         var entry = new SendOTP();
         entry.serverData.Put(serverData);
         node.findDataInParent<StepGetDataPhoneNumber>()?.sub.Put(entry);
-    }
-
-    private static void Fail(RequestOTP node, TxtLanguage? ours = null, string? servers = null)
-    {
-        node.state.v = State.Fail;
-        LoginMessage.Show(ours, servers);
     }
 
     private void Verified(PhoneVerification report)
@@ -153,6 +171,6 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
             Toast.showMessage(txtGetOTPFail.get());
         }
 
-        Fail(node);
+        node.state.v = State.Fail;
     }
 }

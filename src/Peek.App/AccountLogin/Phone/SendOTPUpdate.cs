@@ -18,12 +18,16 @@ public sealed class SendOTPUpdate : UpdateBehavior<SendOTP>
 
     protected override void update(SendOTP node)
     {
-        node.state.v = node switch
+        if (node.Credential is null && node.otp.v == "")
         {
-            { Credential: null, otp.v: "" } => State.None,
-            { Credential: not null, state.v: State.None } => State.Send,
-            _ => node.state.v,
-        };
+            node.state.v = State.None;
+        }
+        else if (node.Credential is not null && node.state.v == State.None)
+        {
+            // The phone has verified the number by itself, so there is nothing to confirm.
+            node.state.v = State.Send;
+        }
+
         if (node.state.v != State.Send)
         {
             return;

@@ -12,6 +12,11 @@ public sealed class StepGetDataPhoneNumber : StepGetData.Sub
 
     public enum Property { sub }
 
+    /// <summary>Has Firebase send a code to the number, which is as the user typed it.</summary>
+    public static void AskFirebase(string phoneNumber, string? forceResendingToken, Action<PhoneVerification> report) =>
+        Device.Current.PhoneAuth.VerifyPhoneNumber(
+            AccountPhone.FormatPhoneNumber(phoneNumber), PhoneAuthTimeoutMs, forceResendingToken, report);
+
     public override Account.Type getType() => Account.Type.Phone;
 
     /// <summary>One of the two halves.</summary>

@@ -1,9 +1,9 @@
+using Peek.AccountLogin;
+
 namespace Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
 
 public sealed partial class LoginPhoneFirebaseUI
 {
-    // Longer than any that is valid, so that a slip is refused and not silently cut off.
-    private const int LongestNumber = 15;
     private const int LongestCode = 12;
 
     private static readonly TextStyle BusyStyle = TextStyles.Body with { Size = 38, Alignment = Anchor.Left };
@@ -21,7 +21,7 @@ public sealed partial class LoginPhoneFirebaseUI
         new LoginPhoneFirebaseUI().As(out var view),
         new LanguageCheckChangeSetDirty(),
         new SceneObject("requestOTPContainer", UiRect.Fill()).As(out view.requestOTPContainer).With(
-            Ui.TextField("edtPhone", UiRect.Row(top: 20, height: 120), out view.edtPhone, "phone"),
+            PhoneField.Build("edtPhone", UiRect.Row(top: 20, height: 120), out view.edtPhone),
             Ui.Button(
                 "btnRequestOTP", UiRect.Row(top: 170, height: 120), Palette.Leaf, view.onClickBtnLayMaOTP, out view.tvRequestOTP, "chat")
                 .Naming(out view.btnRequestOTP)),

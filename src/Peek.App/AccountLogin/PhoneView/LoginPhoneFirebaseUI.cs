@@ -46,18 +46,18 @@ public sealed partial class LoginPhoneFirebaseUI : UIBehavior<LoginPhoneFirebase
         {
             AppLoginUI.UIData.instance.message.Put(new MessageUI.UIData { keyMessage = { v = PhoneCheck.txtPhoneNumberError } });
         }
-        else if (Login is ({ IsIdle: true } or { OTPStep: RequestOTP { HasFailed: true } }) and var login)
+        else if (Login is { OTPStep: RequestOTP { HasFailed: true } failed } stuck)
         {
-            login.account.Ensure<AccountPhone>().phoneNumber.v = edtPhone.Text;
-            if (login.OTPStep is RequestOTP failed)
-            {
-                failed.state.v = RequestOTP.State.CheckDefault;
-            }
-            else
-            {
-                login.Start();
-            }
+            TakeNumberInto(stuck);
+            failed.state.v = RequestOTP.State.CheckDefault;
         }
+        else if (Login is { IsIdle: true } idle)
+        {
+            TakeNumberInto(idle);
+            idle.Start();
+        }
+
+        void TakeNumberInto(Login login) => login.account.Ensure<AccountPhone>().phoneNumber.v = edtPhone.Text;
     }
 
     public void onClickBtnSendOTP()
@@ -78,9 +78,7 @@ public sealed partial class LoginPhoneFirebaseUI : UIBehavior<LoginPhoneFirebase
     protected override void Created()
     {
         base.Created();
-        edtPhone.ContentType = edtOTP.ContentType = ContentType.Custom;
-        (edtPhone.Filter, edtPhone.CharacterLimit) = (PhoneCheck.IsDialled, LongestNumber);
-        (edtOTP.Filter, edtOTP.CharacterLimit) = (char.IsAsciiLetterOrDigit, LongestCode);
+        (edtOTP.ContentType, edtOTP.CharacterLimit) = (ContentType.Alphanumeric, LongestCode);
         edtOTP.TextChanged += text =>
         {
             makeDirty();
@@ -104,7 +102,8 @@ public sealed partial class LoginPhoneFirebaseUI : UIBehavior<LoginPhoneFirebase
         requestOTPContainer.IsActive = step == LoginByPhoneStep.RequestOTP;
         sendOTPContainer.IsActive = step == LoginByPhoneStep.SendOTP;
         loginByPhoneContainer.IsActive = step == LoginByPhoneStep.Login;
-        node.findDataInParent<BeforeLoginUI.UIData>()?.findCallBack<BeforeLoginUI>()?.btnBackOTP.IsActive = sendOTPContainer.IsActive;
+        var screen = node.findDataInParent<BeforeLoginUI.UIData>()?.findCallBack<BeforeLoginUI>();
+        screen?.btnBackOTP.IsActive = step == LoginByPhoneStep.SendOTP;
 
         (edtPhone.Placeholder, edtOTP.Placeholder) = (txtPhoneNumberPlaceHolder.get(), txtOTPPlaceHolder.get());
         tvRequestOTP.Text = txtRequestOTP.get();
@@ -114,8 +113,7 @@ public sealed partial class LoginPhoneFirebaseUI : UIBehavior<LoginPhoneFirebase
         if (step == LoginByPhoneStep.RequestOTP)
         {
             edtOTP.Text = "";
-            edtPhone.IsInteractable = btnRequestOTP.IsInteractable = login is { IsIdle: true }
-                or { account.v: AccountPhone, OTPStep: RequestOTP { state.v: RequestOTP.State.Start or RequestOTP.State.Fail } };
+            edtPhone.IsInteractable = btnRequestOTP.IsInteractable = TakesNumber(login);
         }
         else if (login!.OTPStep is SendOTP entry)
         {
@@ -126,6 +124,9 @@ public sealed partial class LoginPhoneFirebaseUI : UIBehavior<LoginPhoneFirebase
             tvSendOTP.Text = (entry.AwaitsUser ? txtSendOTP : txtSendingOTP).get();
         }
     }
+
+    private static bool TakesNumber(Login? login) => login is { IsIdle: true }
+        or { account.v: AccountPhone, OTPStep: RequestOTP { state.v: RequestOTP.State.Start or RequestOTP.State.Fail } };
 
     private static void Ended(string logLine, EndEditReason reason, Action submit)
     {

@@ -29,7 +29,8 @@ public sealed class WaitUpdate : UpdateBehavior<Wait>
     protected override void Tick()
     {
         base.Tick();
-        if (data is { } wait && (wait.time.v -= GameTime.Current.Delta) <= 0)
+        data?.time.v -= GameTime.Current.Delta;
+        if (data is { time.v: <= 0 } wait)
         {
             wait.findDataInParent<ResendOTPUI.UIData>()?.resendOTPState.Ensure<Can>();
         }

@@ -59,11 +59,7 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
         else if (step is SendOTP { serverData.v: SendOTP.ServerData.Firebase { forceResendingToken.v: { } token } firebase })
         {
             // The new code belongs to a new verification, which must replace the stored one.
-            Device.Current.PhoneAuth.VerifyPhoneNumber(
-                AccountPhone.FormatPhoneNumber(number),
-                StepGetDataPhoneNumber.PhoneAuthTimeoutMs,
-                token,
-                report => firebase.Take(report));
+            StepGetDataPhoneNumber.AskFirebase(number, token, report => firebase.Take(report));
         }
     }
 
@@ -80,10 +76,12 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
         face.IsEnabled = wait is null;
         btnResend.IsInteractable = wait is null && IsAllowed;
         (wait is null ? canRect : waitRect).set(btnResend.UiRect);
-        (tvResendOTP.Text, tvResendOTP.Style) = wait is null
-            ? (txtResendOTP.get(), TextStyles.OnColor)
-            : ($"{txtWait.get()} {TimeSpan.FromMilliseconds(Math.Round(wait.time.v * 1000.0)):mm\\:ss}", WaitStyle);
+        tvResendOTP.Style = wait is null ? TextStyles.OnColor : WaitStyle;
+        tvResendOTP.Text = wait is null ? txtResendOTP.get() : $"{txtWait.get()} {AsClock(wait.time.v)}";
     }
+
+    /// <summary>Rounded to a millisecond and then cut, so that 59.9 reads 00:59.</summary>
+    private static string AsClock(float seconds) => $"{TimeSpan.FromMilliseconds(Math.Round(seconds * 1000.0)):mm\\:ss}";
 
     /// <summary>Whether the user must still wait.</summary>
     public sealed class UIData : Data

@@ -11,5 +11,5 @@ public static class GraphApi
         Address($"/{Uri.EscapeDataString(account.userId.v)}/picture?type=large", account.accessToken.v);
 
     private static string Address(string pathAndQuery, string accessToken) =>
-        $"{Device.Current.Settings["graphApi"].TrimEnd('/')}{pathAndQuery}&{WebRequest.Encode(("access_token", accessToken))}";
+        Device.Current.Settings.Below("graphApi", $"{pathAndQuery}&{WebRequest.Encode(("access_token", accessToken))}");
 }

@@ -2,25 +2,23 @@ using Peek.Shell.AppDataS;
 
 namespace Peek.AccountLogin;
 
-/// <summary>Tells the user why a login cannot go on.</summary>
+/// <summary>Tells the user why a login cannot go on, in the shared dialog. One that is open is reused.</summary>
 internal static class LoginMessage
 {
-    /// <summary>Shows the server's text or, without one, ours in the shared dialog, reusing one that is open.</summary>
-    /// <param name="ours">It follows the language, which is not chosen yet when a renewal fails during the splash.</param>
-    public static void Show(TxtLanguage? ours, string? servers = null)
-    {
-        if (ours is null && string.IsNullOrEmpty(servers))
-        {
-            return;
-        }
+    private static VD<MessageUI.UIData> Slot => AppLoginUI.UIData.instance.message;
 
-        var slot = AppLoginUI.UIData.instance.message;
-        var dialog = slot.newOrOld<MessageUI.UIData>();
-        dialog.keyMessage.v = ours;
-        dialog.message.v = servers ?? "";
+    /// <summary>It follows the language, which is not chosen yet when a renewal fails during the splash.</summary>
+    public static void Show(TxtLanguage ours) => Open(ours, text: "");
+
+    /// <summary>The server's own words.</summary>
+    public static void Show(string servers) => Open(key: null, servers);
+
+    private static void Open(TxtLanguage? key, string text) => Slot.Ensure<MessageUI.UIData>(dialog =>
+    {
+        dialog.keyMessage.v = key;
+        dialog.message.v = text;
         dialog.keyBtn.v = MessageUI.txtBtn;
         dialog.showBackground.v = true;
         dialog.action.v = null;
-        slot.v = dialog;
-    }
+    });
 }

@@ -21,11 +21,19 @@ public sealed class StepFirebaseAuthUpdate : UpdateBehavior<StepFirebaseAuth>
 
     protected override void update(StepFirebaseAuth node)
     {
-        if (node.state.v == StepFirebaseAuth.State.Auth && node.OwnLogin?.account.v is AccountFacebook or AccountPhone)
+        switch (node.state.v)
         {
-            node.OwnAttempt?.step.Ensure<StepLogin>();
-        }
+            case StepFirebaseAuth.State.Not:
+                node.state.v = StepFirebaseAuth.State.Auth;
+                break;
+            case StepFirebaseAuth.State.Auth:
+                if (node.OwnLogin?.account.v is AccountFacebook or AccountPhone)
+                {
+                    node.OwnAttempt?.step.Ensure<StepLogin>();
+                }
 
-        node.state.v = node.state.v == StepFirebaseAuth.State.Not ? StepFirebaseAuth.State.Auth : StepFirebaseAuth.State.Wait;
+                node.state.v = StepFirebaseAuth.State.Wait;
+                break;
+        }
     }
 }

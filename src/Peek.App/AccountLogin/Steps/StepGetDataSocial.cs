@@ -50,7 +50,7 @@ public abstract class StepGetDataSocialUpdate<T>(StateFail.Reason failure) : Upd
                 Fetch(node);
                 break;
             default:
-                startRoutine(ref wait, Seconds.After(PatienceSeconds, () => Fail(node)));
+                startRoutine(ref wait, TaskWait(node));
                 break;
         }
     }
@@ -58,6 +58,8 @@ public abstract class StepGetDataSocialUpdate<T>(StateFail.Reason failure) : Upd
     protected virtual void Fetch(T node) { }
 
     protected void Fail(T node) => node.OwnLogin?.Fail(failure);
+
+    private IEnumerator<Wait> TaskWait(T node) => Routine.After(PatienceSeconds, () => Fail(node));
 }
 
 /// <summary>Fetches nothing, so a Google attempt always fails in the end.</summary>
@@ -82,7 +84,8 @@ public sealed class StepGetDataFacebookUpdate() : StepGetDataSocialUpdate<StepGe
 
     private IEnumerator<Wait> TaskGetData(StepGetDataFacebook node)
     {
-        var (facebook, ended) = (Device.Current.Facebook, false);
+        var facebook = Device.Current.Facebook;
+        var ended = false;
         facebook.LogInWithReadPermissions(["public_profile", "email"], () => ended = true);
         yield return Wait.Until(() => ended);
         if (facebook.CurrentToken is not { } token)
@@ -96,6 +99,7 @@ public sealed class StepGetDataFacebookUpdate() : StepGetDataSocialUpdate<StepGe
         var profile = request.Json;
         if (profile["first_name"].Text is not { } firstName || profile["last_name"].Text is not { } lastName)
         {
+            // The attempt is left to the wait, which fails it.
             yield break;
         }
 

@@ -49,7 +49,7 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
                 node.state.v = State.Wait;
                 break;
             case State.Wait:
-                startRoutine(ref wait, Seconds.After(RepeatSeconds, () => node.state.v = State.Not));
+                startRoutine(ref wait, TaskWait(node));
                 break;
         }
     }
@@ -70,9 +70,15 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
         {
             proof.firebaseToken.v = token;
             node.findDataInParent<AppData>()?.User.oldIdToken.v = token;
-            node.state.v = node.state.v == State.WaitFirebaseToken ? State.Log : node.state.v;
+            if (node.state.v == State.WaitFirebaseToken)
+            {
+                node.state.v = State.Log;
+            }
         }
     }
+
+    /// <summary>Runs the step again, though a request that is still open is not sent twice.</summary>
+    private static IEnumerator<Wait> TaskWait(StepLogin node) => Routine.After(RepeatSeconds, () => node.state.v = State.Not);
 
     private static IEnumerator<Wait> TaskRequest(StepLogin node)
     {
@@ -88,82 +94,108 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
         }
 
         yield return sent.Send();
-        var byPhone = !node.IsRenewal && login.account.v is AccountPhone;
         var answer = sent.Succeeded ? sent.Json : default;
-        var status = node.IsRenewal ? ReadRenewal(answer, root.User) : ReadLogin(answer, root.User);
-        if (!sent.Succeeded && byPhone && node.subData.v is SubData.SMS)
+        if (node.IsRenewal)
+        {
+            TakeRenewal(answer, login, root);
+        }
+        else if (!sent.Succeeded && login.account.v is AccountPhone && node.subData.v is SubData.SMS)
         {
             returnToSendOTPSMS(node, code: 0);
         }
-        else if (status is null)
+        else
+        {
+            TakeLogin(answer, node, login, root);
+        }
+    }
+
+    private static WebRequest? RequestFor(StepLogin node, Login login, User user)
+    {
+        var firebase = node.subData.v as SubData.Firebase;
+        var idToken = firebase?.firebaseToken.v is { Length: > 0 } fresh ? fresh : user.oldIdToken.v;
+        return login.account.v switch
+        {
+            null or AccountNone => null,
+            _ when node.IsRenewal => AccountServer.UserDetail(user),
+            AccountFacebook account => AccountServer.LoginByFacebook(account, firebase?.firebaseUser.v),
+            AccountPhone when node.subData.v is SubData.SMS sms => AccountServer.LoginBySms(login.PhoneNumber, idToken, sms.otp.v),
+            AccountPhone => AccountServer.LoginByFirebase(login.PhoneNumber, idToken, firebase?.firebaseUser.v),
+            _ => null,
+        };
+    }
+
+    /// <summary>A renewal brings only the profile; the saved keys stay.</summary>
+    private static void TakeRenewal(JsonField answer, Login login, AppData root)
+    {
+        switch (answer["status"].Int)
+        {
+            case AccountServer.Success when answer["data"] is { Exists: true } profile:
+                root.User.Profile.parseJson(profile);
+                SignIn(login, root);
+                break;
+            case AccountServer.Success or null:
+                login.Fail(RequestLoginFail);
+                break;
+            case AccountServer.SignInRevoked:
+                root.logout();
+                break;
+            default:
+                Refuse(login);
+                break;
+        }
+    }
+
+    /// <summary>A login's whole answer is the user record, also in a refusal.</summary>
+    private static void TakeLogin(JsonField answer, StepLogin node, Login login, AppData root)
+    {
+        if (!answer.Exists)
         {
             login.Fail(RequestLoginFail);
+            return;
         }
-        else if (status == AccountServer.Success)
+
+        root.User.parseJson(answer, needAccount: false);
+        if (root.User.status.v == AccountServer.Success)
         {
-            root.User.account.Put(DataUtils.cloneData(login.account.v!));
-            root.state.Put(new AppData.State.Connect());
+            SignIn(login, root);
         }
-        else if (status == AccountServer.SignInRevoked && node.IsRenewal)
-        {
-            root.logout();
-        }
-        else if (byPhone)
+        else if (login.account.v is AccountPhone)
         {
             RefusePhone(node, login, answer["error"]);
         }
         else
         {
-            Toast.showMessage(txtLoginFailed.get());
-            login.Fail(ServerReturnFail);
+            Refuse(login);
         }
     }
 
-    private static WebRequest? RequestFor(StepLogin node, Login login, User user) => (login.account.v, node.subData.v) switch
+    private static void SignIn(Login login, AppData root)
     {
-        (not (null or AccountNone), _) when node.IsRenewal => AccountServer.UserDetail(user),
-        (AccountFacebook account, var proof) => AccountServer.LoginByFacebook(account, (proof as SubData.Firebase)?.firebaseUser.v),
-        (AccountPhone, SubData.SMS proof) => AccountServer.LoginBySms(login.PhoneNumber, user.oldIdToken.v, proof.otp.v),
-        (AccountPhone, SubData.Firebase proof) => AccountServer.LoginByFirebase(
-            login.PhoneNumber, proof.firebaseToken.v is { Length: > 0 } token ? token : user.oldIdToken.v, proof.firebaseUser.v),
-        _ => null,
-    };
-
-    /// <summary>A success brings only the profile. Answers the status, or null for an unreadable answer.</summary>
-    private static int? ReadRenewal(JsonField answer, User user)
-    {
-        var (status, profile) = (answer["status"].Int, answer["data"]);
-        if (status == AccountServer.Success)
-        {
-            if (!profile.Exists)
-            {
-                return null;
-            }
-
-            user.Profile.parseJson(profile);
-        }
-
-        return status;
+        root.User.account.Put(DataUtils.cloneData(login.account.v!));
+        root.state.Put(new AppData.State.Connect());
     }
 
-    /// <summary>The whole answer is the user record, also in a refusal. Answers the status, or null for what is not JSON.</summary>
-    private static int? ReadLogin(JsonField answer, User user)
+    private static void Refuse(Login login)
     {
-        if (!answer.Exists)
-        {
-            return null;
-        }
-
-        user.parseJson(answer, needAccount: false);
-        return user.status.v;
+        Toast.showMessage(txtLoginFailed.get());
+        login.Fail(ServerReturnFail);
     }
 
     private static void RefusePhone(StepLogin node, Login login, JsonField error)
     {
         var message = error["message"].Text;
-        LoginMessage.Show(txtLoginWithPhoneFailed, message);
+        if (string.IsNullOrEmpty(message))
+        {
+            LoginMessage.Show(txtLoginWithPhoneFailed);
+        }
+        else
+        {
+            LoginMessage.Show(message);
+        }
+
         if (node.subData.v is SubData.SMS)
         {
+            // A refusal without a message counts as unreadable, its code included.
             returnToSendOTPSMS(node, message is not null && int.TryParse(error["code"].Text, out var code) ? code : 0);
         }
         else

@@ -13,7 +13,8 @@ public abstract class ChangeCounter : Data
     private protected ChangeCounter()
     {
         change = new(this, Property.change, 0);
-        CrossAdsManager.FollowRequest(on = new(notifyChange));
+        on = new(notifyChange);
+        CrossAdsManager.FollowRequest(on);
     }
 
     public enum Property { change }
@@ -43,7 +44,13 @@ public sealed class ServerAppVersionCheckChange : ChangeCounter
     {
         on.Node<Success>().Watch(answer => answer.result).Follow(answer => answer.appinfo, answer => answer.config);
         on.Node<AppInfo>().Watch(info => info.app_latest_version);
-        on.Node<Config>().OnChange(config => config.show_popup_lumora_library, _ => change.v += show_popup_lumora_library ? 1 : 0);
+        on.Node<Config>().OnChange(config => config.show_popup_lumora_library, _ =>
+        {
+            if (show_popup_lumora_library)
+            {
+                notifyChange();
+            }
+        });
     }
 }
 

@@ -42,7 +42,7 @@ public sealed class CrossAdsManager : Data
     }
 
     internal static string ServerUrl(string path, params IEnumerable<(string, string)> query) =>
-        $"{Device.Current.Settings["promotionServer"].TrimEnd('/')}{path}?{WebRequest.Encode(query)}";
+        Device.Current.Settings.Below("promotionServer", $"{path}?{WebRequest.Encode(query)}");
 
     /// <summary>Whether the configuration has been asked for.</summary>
     public abstract class State : Data

@@ -101,11 +101,7 @@ public sealed class FailUpdate : UpdateBehavior<Fail>
 
     private Routine? resetRoutine;
 
-    public IEnumerator<Wait> taskReset()
-    {
-        yield return Wait.Seconds(RetrySeconds);
-        data?.Slot?.Ensure<Start>();
-    }
+    public IEnumerator<Wait> taskReset() => Routine.After(RetrySeconds, () => data?.Slot?.Ensure<Start>());
 
     protected override bool isShouldDisableUpdate() => false;
 

@@ -1,5 +1,4 @@
 using Peek.Promotion.CrossAdsS.AskS.SuccessS;
-using Peek.Promotion.Images;
 
 namespace Peek.Promotion.CrossAdsS.AskS;
 
@@ -54,55 +53,5 @@ public sealed class Success : Ask.State
 
         Config.parseJson(json["config"]);
         return this;
-    }
-}
-
-/// <summary>Loads the promoted apps' icons into the image cache, one after another.</summary>
-public sealed class SuccessUpdate : UpdateBehavior<Success>
-{
-    private const int MostFailures = 10;
-
-    private bool alreadyLoad;
-    private Routine? loadImageRoutine;
-
-    public IEnumerator<Wait> TaskLoadImage()
-    {
-        if (data is not { IsGood: true } answer)
-        {
-            yield break;
-        }
-
-        var loader = ImageLoader.instance;
-        var creatives = answer.OpenCampaigns.SelectMany(campaign => campaign.LibraryCreatives);
-        foreach (var address in creatives.Select(creative => creative.IconAddress).Where(address => address != "").ToList())
-        {
-            var cache = loader.Load(address);
-            for (var failures = 0; !cache.IsLoaded;)
-            {
-                if (cache.HasFailed)
-                {
-                    // The loader may have dropped the failed entry since the last look.
-                    cache = loader.Load(address);
-                    cache.RetryIfFailed();
-                    if (++failures == MostFailures)
-                    {
-                        break;
-                    }
-                }
-
-                yield return Wait.EndOfFrame;
-            }
-        }
-    }
-
-    protected override bool isShouldDisableUpdate() => false;
-
-    protected override void update(Success node)
-    {
-        if (!alreadyLoad)
-        {
-            alreadyLoad = true;
-            startRoutine(ref loadImageRoutine, TaskLoadImage());
-        }
     }
 }

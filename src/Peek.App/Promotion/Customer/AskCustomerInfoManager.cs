@@ -43,7 +43,14 @@ public sealed class AskCustomerInfoManager : UIBehavior<AskCustomerInfoManager.U
                 break;
         }
 
-        manager.askCustomer.v = manager.state.v == UIData.State.Open ? manager.askCustomer.newOrOld<AskCustomerInfoUI.UIData>() : null;
+        if (manager.state.v == UIData.State.Open)
+        {
+            manager.askCustomer.Ensure<AskCustomerInfoUI.UIData>();
+        }
+        else
+        {
+            manager.askCustomer.v = null;
+        }
     }
 
     /// <summary>Whether the form is still to come, open, or done with for this run.</summary>

@@ -36,12 +36,10 @@ public sealed partial class AskCustomerInfoUI
 
     private SceneObject[] BuildForm()
     {
-        var phone = Ui.TextField("edtPhoneNumber", UiRect.Row(140, Ui.ControlHeight), out edtPhoneNumber, icon: "phone");
-        edtPhoneNumber.Filter = PhoneCheck.IsDialled;
+        var phone = PhoneField.Build("edtPhoneNumber", UiRect.Row(140, Ui.ControlHeight), out edtPhoneNumber);
         var year = Ui.Dropdown("drYear", UiRect.Row(304, Ui.ControlHeight), out drYear);
         drYearCaption = drYear.Caption.SceneObject.Hidden();
         var send = Ui.Button("btnSend", UiRect.Pinned(Anchor.BottomRight, 460, 124), Palette.Leaf, onClickBtnSend, out tvSend);
-        btnSend = send.Get<Button>()!;
         var hintStyle = edtPhoneNumber.PlaceholderLabel.Style;
         var errorStyle = TextStyles.Small with { Color = Palette.Berry, Alignment = Anchor.Left };
         return
@@ -51,7 +49,7 @@ public sealed partial class AskCustomerInfoUI
             Ui.Text("tvPhoneNumberError", UiRect.Row(248, 48, margin: 30), errorStyle, out tvPhoneNumberError).Hidden(),
             year.With(Ui.Text("Placeholder", UiRect.Fill(left: 30, right: 100, top: 0, bottom: 0), hintStyle, out drYearPlaceHolder)),
             Ui.Button("btnLogin", UiRect.Pinned(Anchor.BottomLeft, 370, 124), Palette.Blue, onClickBtnLogin, out tvLogin),
-            send,
+            send.Naming(out btnSend),
         ];
     }
 

@@ -59,10 +59,20 @@ public sealed partial class AskCustomerInfoUI : UIBehavior<AskCustomerInfoUI.UID
 
     public void OnTelTextChange(string text) => tvPhoneNumberError.SceneObject.IsActive = false;
 
-    public void OnTelTextEnd(string text) => tvPhoneNumberError.SceneObject.IsActive |= !PhoneCheck.IsValidTelephone(text);
+    public void OnTelTextEnd(string text)
+    {
+        if (!PhoneCheck.IsValidTelephone(text))
+        {
+            tvPhoneNumberError.SceneObject.IsActive = true;
+        }
+    }
 
     /// <summary>A year was picked, so the caption takes the placeholder's place.</summary>
-    public void ToggleValueChanged(int picked) => (drYearCaption.IsActive, drYearPlaceHolder.SceneObject.IsActive) = (true, false);
+    public void ToggleValueChanged(int picked)
+    {
+        drYearCaption.IsActive = true;
+        drYearPlaceHolder.SceneObject.IsActive = false;
+    }
 
     void IClosable.onClickBtnClose() => onClickBtnBack();
 

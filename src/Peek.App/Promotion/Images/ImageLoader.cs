@@ -28,9 +28,18 @@ public sealed class ImageLoader : Data
     /// <summary>Binds the view to the address. An empty address changes nothing.</summary>
     public void addImageSet(UrlUI urlUI, string? url)
     {
-        if (!string.IsNullOrEmpty(url))
+        if (string.IsNullOrEmpty(url))
         {
-            (BindingOf(urlUI) ?? imageSets.Append(new ImageSet { image = { v = urlUI }, url = { v = url } })).url.v = url;
+            return;
+        }
+
+        if (BindingOf(urlUI) is { } binding)
+        {
+            binding.url.v = url;
+        }
+        else
+        {
+            imageSets.Append(new ImageSet { image = { v = urlUI }, url = { v = url } });
         }
     }
 

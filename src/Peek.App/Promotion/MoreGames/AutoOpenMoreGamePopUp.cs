@@ -76,7 +76,12 @@ public sealed class AutoOpenMoreGamePopUpUpdate : UpdateBehavior<AutoOpenMoreGam
             return;
         }
 
-        rule.alreadyOpen.v |= PopUp?.v is not null;
+        if (PopUp?.v is not null)
+        {
+            // The user has found the pop-up without the rule.
+            rule.alreadyOpen.v = true;
+        }
+
         if (rule.alreadyOpen.v || CrossAdsManager.Answer is not { } answer)
         {
             return;

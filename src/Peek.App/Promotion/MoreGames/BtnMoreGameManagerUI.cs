@@ -30,7 +30,8 @@ public sealed class BtnMoreGameManagerUI : UIBehavior<BtnMoreGameManagerUI.UIDat
     {
         var corner = CornerOf(pos);
         var rest = (Anchor.Center - corner) * (2 * Margin + BtnMoreGameUI.Size);
-        var (start, target) = (UiRect.Pinned(corner, 0, 0, rest.X, rest.Y), UiRect.Pinned(corner, 0, 0, rest.X, rest.Y - HiddenDepth));
+        var start = UiRect.Pinned(corner, 0, 0, rest.X, rest.Y);
+        var target = UiRect.Pinned(corner, 0, 0, rest.X, rest.Y - HiddenDepth);
         var canvas = Ui.Canvas("BtnMoreGameManagerUI").With(new("startPos", start), new("targetPos", target));
         canvas.Add(new BtnMoreGameManagerUI { pos = pos, canShow = canShow, startPos = start, targetPos = target });
         return canvas;

@@ -118,11 +118,7 @@ public sealed class WaitNextUpdate : UpdateBehavior<WaitNext>
 
     private Routine? nextRoutine;
 
-    public IEnumerator<Wait> TaskNext()
-    {
-        yield return Wait.Seconds(RestSeconds);
-        data?.Slot?.Ensure<Choose>();
-    }
+    public IEnumerator<Wait> TaskNext() => Routine.After(RestSeconds, () => data?.Slot?.Ensure<Choose>());
 
     protected override bool isShouldDisableUpdate() => false;
 

@@ -6,7 +6,6 @@ namespace Peek.Promotion.CrossAdsS.GridS;
 public sealed class MoreGameGrid : MyGridUI<MoreGameGrid.UIData, AdCreative>
 {
     private const float ScrollSecondsPerItem = 0.3f;
-    private const float ScrollBarWidth = 12;
 
     private bool needMoreToRow;
 
@@ -20,14 +19,15 @@ public sealed class MoreGameGrid : MyGridUI<MoreGameGrid.UIData, AdCreative>
             CellHeight = MoreGameHolder.Height,
             Spacing = new(28, 0),
         }.As(out var grid),
-        new SceneObject("Gutter", UiRect.Fill(left: 0, right: 0, top: 20, bottom: 20)) { grid.BuildBar(Palette.Wood, ScrollBarWidth) },
+        new SceneObject("Gutter", UiRect.Fill(left: 0, right: 0, top: 20, bottom: 20)) { Ui.ScrollBar(grid) },
     });
 
     public override void OnCellViewsHolderCreated(GridCell cell)
     {
         if (data is not null && cell.Root.Get<MoreGameHolder>() is { } view)
         {
-            view.setData(data.holders.Append(new MoreGameHolder.UIData { viewsHolder = cell, adCreative = { v = ItemOf(cell) } }));
+            var holder = new MoreGameHolder.UIData { viewsHolder = cell, adCreative = { v = ItemOf(cell) } };
+            view.setData(data.holders.Append(holder));
         }
     }
 

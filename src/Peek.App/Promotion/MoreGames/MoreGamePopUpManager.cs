@@ -1,14 +1,8 @@
 namespace Peek.Promotion.CrossAdsS;
 
 /// <summary>Hosts the more-games pop-up above every scene, and the rule by which it opens by itself.</summary>
-public sealed class MoreGamePopUpManager : UIBehavior<MoreGamePopUpManager.UIData>
+public sealed class MoreGamePopUpManager : SingletonUI<MoreGamePopUpManager.UIData>
 {
-    protected override void Created()
-    {
-        base.Created();
-        setData(data ?? UIData.instance);
-    }
-
     protected override void Declare(Reactions on)
     {
         on.Node<UIData>().Follow(manager => manager.moreGamePopUp, manager => manager.autoOpen);

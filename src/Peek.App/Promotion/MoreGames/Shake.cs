@@ -55,10 +55,14 @@ public sealed class ShakeUpdate : UpdateBehavior<Shake>
 
         if (shake.adCreative.v.data is not { } current)
         {
-            shake.adCreative.v = new(shake.findDataInParent<MoreGamePopUpUI.UIData>()?.adCreativeOpen.v.data ?? Chance.Pick(allItems));
+            var opened = shake.findDataInParent<MoreGamePopUpUI.UIData>()?.adCreativeOpen.v.data;
+            shake.adCreative.v = new(opened ?? Chance.Pick(allItems));
             shake.time.v = 0;
+            return;
         }
-        else if ((shake.time.v += GameTime.Current.Delta) >= CoolDown)
+
+        shake.time.v += GameTime.Current.Delta;
+        if (shake.time.v >= CoolDown)
         {
             PickAnother(shake, current);
             shake.time.v -= CoolDown;
@@ -69,6 +73,7 @@ public sealed class ShakeUpdate : UpdateBehavior<Shake>
     {
         if (allItems is [var only])
         {
+            // By way of nothing, so that its cell starts again.
             shake.adCreative.v = default;
             shake.adCreative.v = new(only);
         }

@@ -22,8 +22,19 @@ internal static class CampaignCaps
             return null;
         }
 
-        var (drawn, sum) = (Chance.Range(0, candidates.Sum(Weight)), 0f);
-        return candidates.Find(creative => (sum += Weight(creative)) >= drawn) ?? candidates[0];
+        var drawn = Chance.Range(0, candidates.Sum(Weight));
+        var reached = 0f;
+        foreach (var candidate in candidates)
+        {
+            reached += Weight(candidate);
+            if (reached >= drawn)
+            {
+                return candidate;
+            }
+        }
+
+        // Rounding may leave the sum just short.
+        return candidates[0];
     }
 
     public static void CountImpression(AdCreative creative) => Stored

@@ -5,17 +5,11 @@ using Peek.Shell.AppDataS;
 namespace Peek.Promotion.CrossAdsS;
 
 /// <summary>When the arbiter has chosen a campaign, draws a creative and opens its pop-up as soon as the picture is there.</summary>
-public sealed class CampaignPopUpManager : UIBehavior<CampaignPopUpManager.UIData>
+public sealed class CampaignPopUpManager : SingletonUI<CampaignPopUpManager.UIData>
 {
     private readonly ImageCacheWatch imageCache;
 
     public CampaignPopUpManager() => imageCache = new(this);
-
-    protected override void Created()
-    {
-        base.Created();
-        setData(data ?? UIData.instance);
-    }
 
     protected override void Declare(Reactions on)
     {

@@ -4,7 +4,7 @@ using Peek.Shell.AppDataS;
 namespace Peek.Promotion.CrossAdsS;
 
 /// <summary>Keeps the forced-update notice open while the configuration demands a newer version.</summary>
-public sealed class ForceUpdateVersionManager : UIBehavior<ForceUpdateVersionManager.UIData>
+public sealed class ForceUpdateVersionManager : SingletonUI<ForceUpdateVersionManager.UIData>
 {
     private readonly ForceUpdateAppVersionCheckChange forceUpdateAppVersionCheckChange = new();
 
@@ -13,12 +13,6 @@ public sealed class ForceUpdateVersionManager : UIBehavior<ForceUpdateVersionMan
         AppLoginUI.UIData.instance.canForceOpenLogin.v
         && CrossAdsManager.Answer is { } answer
         && (Logger.IsEditor() || (answer.IsGood && AppInfo.CompareWithOwnVersion(answer.Config.force_update_appversion.v) > 0));
-
-    protected override void Created()
-    {
-        base.Created();
-        setData(data ?? UIData.instance);
-    }
 
     protected override void Declare(Reactions on)
     {
@@ -31,8 +25,17 @@ public sealed class ForceUpdateVersionManager : UIBehavior<ForceUpdateVersionMan
         on.Node<ForceUpdateAppVersionUI.UIData>().Show(ForceUpdateAppVersionUI.Template);
     }
 
-    protected override void refresh(UIData manager) => manager.forceUpdateVersionUI.v =
-        IsForceUpdate() && !manager.alreadyClose.v ? manager.forceUpdateVersionUI.newOrOld<ForceUpdateAppVersionUI.UIData>() : null;
+    protected override void refresh(UIData manager)
+    {
+        if (IsForceUpdate() && !manager.alreadyClose.v)
+        {
+            manager.forceUpdateVersionUI.Ensure<ForceUpdateAppVersionUI.UIData>();
+        }
+        else
+        {
+            manager.forceUpdateVersionUI.v = null;
+        }
+    }
 
     /// <summary>The notice, while it is open.</summary>
     public sealed class UIData : Data

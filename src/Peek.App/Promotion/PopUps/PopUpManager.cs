@@ -4,7 +4,7 @@ using Peek.Shell.AppDataS;
 namespace Peek.Promotion.CrossAdsS;
 
 /// <summary>Decides once in a run which kind of start-up pop-up may appear. It shows nothing itself.</summary>
-public sealed class PopUpManager : UIBehavior<PopUpManager.UIData>
+public sealed class PopUpManager : SingletonUI<PopUpManager.UIData>
 {
     private readonly ServerAppVersionCheckChange serverAppVersionCheckChange = new();
 
@@ -13,12 +13,6 @@ public sealed class PopUpManager : UIBehavior<PopUpManager.UIData>
     {
         get => Device.Current.Preferences.GetInt(Prefs.KEY_NOTI_COUNTER_OPEN_APP);
         set => Device.Current.Preferences.Set(Prefs.KEY_NOTI_COUNTER_OPEN_APP, value).Save();
-    }
-
-    protected override void Created()
-    {
-        base.Created();
-        setData(data ?? UIData.instance);
     }
 
     protected override void Declare(Reactions on)
@@ -41,7 +35,8 @@ public sealed class PopUpManager : UIBehavior<PopUpManager.UIData>
         }
         else if (arbiter.sub.v == UIData.Sub.None)
         {
-            var firstBanners = CrossAdsManager.GoodAnswer?.campaigns.vs.SelectMany(campaign => campaign.BannerCreatives.Take(1)) ?? [];
+            var campaigns = CrossAdsManager.GoodAnswer?.campaigns.vs ?? [];
+            var firstBanners = campaigns.SelectMany(campaign => campaign.BannerCreatives.Take(1));
             arbiter.sub.v = firstBanners.Any(CampaignCaps.IsDue) ? UIData.Sub.Campaign : UIData.Sub.CrossAds;
         }
     }

@@ -67,8 +67,8 @@ public sealed class InitUpdate : UpdateBehavior<Init>
         try
         {
             var android = Device.Current.Android;
-            var answer = android.CallStatic(
-                ChannelPlugin, method, android.CurrentActivity, OneSignalManager.AndroidChannel, ChannelName);
+            var answer = android.Class(ChannelPlugin)
+                .Call(method, android.CurrentActivity, OneSignalManager.AndroidChannel, ChannelName);
             Log.Error($"{method}: {answer}");
         }
         catch (Exception)

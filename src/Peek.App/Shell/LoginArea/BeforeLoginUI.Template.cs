@@ -49,6 +49,6 @@ public sealed partial class BeforeLoginUI
     {
         lbHeader.Style = HeaderStyle;
         ((UiRect)banner.Placement).SizeDelta = header == HeaderType.Normal ? new(820, 120) : new(1380, 186);
-        orRules.IsActive = header == HeaderType.Normal;
+        orRules.IsActive = header == HeaderType.Normal && lbOr.SceneObject.IsActive;
     }
 }

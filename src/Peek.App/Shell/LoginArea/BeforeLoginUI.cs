@@ -9,6 +9,9 @@ namespace Peek.Shell.AppDataS;
 /// <summary>The login screen. Its buttons start attempts, and it shows how they stand; their failures tell of themselves.</summary>
 public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IClosable
 {
+    /// <summary>Whether the phone login is offered outside Vietnam too.</summary>
+    public const bool ShowPhoneForForeign = true;
+
     public static readonly TxtLanguage txtOr = new("OR", vi: "HOẶC");
 
     public static readonly TxtLanguage txtOrNhapOTP = new(
@@ -60,7 +63,8 @@ public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IC
 
     protected override void Declare(Reactions on)
     {
-        on.Node<UIData>().Observe(_ => AppData.instance).Follow(screen => screen.loginPhone);
+        on.Node<UIData>().Observe(_ => AppData.instance).Observe(_ => Settings.instance).Follow(screen => screen.loginPhone);
+        on.Node<Settings>().Watch(settings => settings.ipAddressCountry, settings => settings.checkIpAddressCountry);
         on.Node<LoginPhoneFirebaseUI.UIData>().Show(LoginPhoneFirebaseUI.Template, loginPhoneContainer);
         on.FollowAttempt();
     }
@@ -68,6 +72,9 @@ public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IC
     protected override void refresh(UIData node)
     {
         node.loginPhone.Ensure<LoginPhoneFirebaseUI.UIData>();
+        loginPhoneContainer.IsActive = lbOr.SceneObject.IsActive =
+            ShowPhoneForForeign || Settings.instance.ipAddressCountry.v == DeviceLanguage.Vietnamese;
+
         var login = AppData.instance.OfflineLogin;
         var header = LoginPhoneFirebaseUI.StepOf(login) == LoginPhoneFirebaseUI.LoginByPhoneStep.RequestOTP
             ? HeaderType.Normal
@@ -77,16 +84,18 @@ public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IC
             : (AskForCode(login!.PhoneNumber), txtOrNhapOTP.get());
         LayOut(header);
         (lbOr2.Text, tvLoginGoogle.Text) = (txtOr.get(), txtLoginGoogle.get());
-        tvLoginFacebook.Text = ((login?.account.v is AccountFacebook ? login.Step : null) switch
-        {
-            StepStart => txtLoginFacebookStart,
-            StepGetData => txtLoginFacebookGetData,
-            StepFirebaseAuth => txtLoginFacebookFirebaseAuth,
-            StepLogin => txtLoginFacebookLogin,
-            _ => txtLoginFaceBookNone,
-        }).get();
+        tvLoginFacebook.Text = FacebookText(login?.account.v is AccountFacebook ? login.Step : null).get();
         btnLoginFacebook.IsInteractable = btnLoginGoogle.IsInteractable = IsFacebookGoogleInteractable();
     }
+
+    private static TxtLanguage FacebookText(AccountLogin.LoginS.StateS.Log.Step? step) => step switch
+    {
+        StepStart => txtLoginFacebookStart,
+        StepGetData => txtLoginFacebookGetData,
+        StepFirebaseAuth => txtLoginFacebookFirebaseAuth,
+        StepLogin => txtLoginFacebookLogin,
+        _ => txtLoginFaceBookNone,
+    };
 
     /// <param name="number">It has passed the check, and so can hold no tag of its own.</param>
     private static string AskForCode(string number) =>

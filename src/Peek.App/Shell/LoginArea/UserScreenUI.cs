@@ -30,7 +30,7 @@ public abstract class UserScreenUI<T> : PopUpUI<T>
     protected override void Declare(Reactions on)
     {
         // The view is recycled, and the next user may have no picture to put over the last one's.
-        on.Node<T>().OnLeave(_ => ForgetPicture()).Observe(_ => AppData.instance);
+        on.Node<T>().OnLeave(_ => imgAvatar.Clear()).Observe(_ => AppData.instance);
         on.Node<AppData>().Follow(root => root.user);
         on.Node<User>().Follow(user => user.account, user => user.data);
         on.Node<Account>().WatchAll();
@@ -68,10 +68,4 @@ public abstract class UserScreenUI<T> : PopUpUI<T>
         new SceneObject("imgAvatar", UiRect.Fill(rect.SizeDelta.X * FrameShare)) { new Image(NoPicture), imgAvatar },
         Ui.Picture("Frame", UiRect.Fill(), Art.Of("pictures/avatar-frame")),
     };
-
-    private void ForgetPicture()
-    {
-        ImageLoader.instance.removeImageSet(imgAvatar);
-        imgAvatar.setSprite(NoPicture);
-    }
 }

@@ -23,7 +23,7 @@ public sealed class AppData : Data
     public static AppData instance => World.Single<AppData>();
 
     /// <summary>Where the account server's paths begin.</summary>
-    public static string BaseUrl => Device.Current.Settings["accountServer"].TrimEnd('/') + "/api";
+    public static string BaseUrl => Device.Current.Settings.Below("accountServer", "/api");
 
     public User User => user.v!;
 

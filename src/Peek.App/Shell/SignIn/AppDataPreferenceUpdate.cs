@@ -68,7 +68,8 @@ public sealed class AppDataPreferenceUpdate : Component
     {
         try
         {
-            if (File.ReadAllBytes(GetUserDataPrefPath()) is not { Length: > 0 } stored || Secrets.Unprotect(stored) is not { } packed)
+            var stored = File.ReadAllBytes(GetUserDataPrefPath());
+            if (stored is [] || Secrets.Unprotect(stored) is not { } packed)
             {
                 return null;
             }
@@ -76,25 +77,28 @@ public sealed class AppDataPreferenceUpdate : Component
             using var reader = new BinaryReader(new MemoryStream(Utils.Decompress(packed)));
             return Data.parseBinary(reader) as User;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception error) when (error.IsFileError || error is InvalidDataException)
         {
             return null;
         }
     }
 
-    /// <summary>The file is swapped in whole, so that a crash leaves the old user or the new.</summary>
-    private static void WriteFile(User? user)
-    {
-        var path = GetUserDataPrefPath();
-        File.WriteAllBytes(path + ".new", user is null ? [] : Secrets.Protect(Utils.Compress(Data.MakeBinary(user))));
-        File.Move(path + ".new", path, overwrite: true);
-    }
+    private static void WriteFile(User? user) =>
+        Disk.Replace(GetUserDataPrefPath(), user is null ? [] : Secrets.Protect(Utils.Compress(Data.MakeBinary(user))));
 
     private void SaveIfDirty()
     {
-        var (root, due) = (AppData.get(), dirty);
-        dirty = false;
-        if (!due || root.state.v is not (Connect or Offline))
+        if (dirty)
+        {
+            dirty = false;
+            Save(AppData.get());
+        }
+    }
+
+    /// <summary>A user who is being renewed stays saved as before.</summary>
+    private static void Save(AppData root)
+    {
+        if (root.state.v is not (Connect or Offline))
         {
             return;
         }

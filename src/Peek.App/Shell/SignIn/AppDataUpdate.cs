@@ -38,10 +38,12 @@ public sealed class ClientDisconnectStateUpdate : UpdateBehavior<Disconnect>
     protected override void Declare(Reactions on)
     {
         on.Node<Disconnect>()
-            .OnJoin(disconnect => startRoutine(ref disconnectTime, Seconds.CountInto(disconnect.time)))
+            .OnJoin(disconnect => startRoutine(ref disconnectTime, updateDisconnectTime(disconnect)))
             .Follow(disconnect => disconnect.login);
         on.Node<Login>().Run<ClientResumeConnectServerUpdate>().Run<LoginUpdate>();
     }
+
+    private static IEnumerator<Wait> updateDisconnectTime(Disconnect node) => Routine.Every(seconds: 1, () => node.time.v++);
 }
 
 /// <summary>Carries out a log-out, which cannot fail: the server is told, but neither heeded nor waited for long.</summary>
@@ -59,7 +61,7 @@ public sealed class ClientConnectStateUpdate : UpdateBehavior<Connect>
     {
         if (node.state.v == Connect.State.LoggingOut)
         {
-            startRoutine(ref waitForLogoutRoutine, Seconds.After(PatienceSeconds, logOut));
+            startRoutine(ref waitForLogoutRoutine, TaskWaitForLogout());
             return;
         }
 
@@ -77,6 +79,8 @@ public sealed class ClientConnectStateUpdate : UpdateBehavior<Connect>
         yield return request.Send();
         logOut();
     }
+
+    private IEnumerator<Wait> TaskWaitForLogout() => Routine.After(PatienceSeconds, logOut);
 
     private void logOut()
     {

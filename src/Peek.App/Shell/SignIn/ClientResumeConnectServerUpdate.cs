@@ -24,20 +24,27 @@ public sealed class ClientResumeConnectServerUpdate : UpdateBehavior<Login>
 
     protected override void update(Login node)
     {
+        var now = Global.getRealTimeInMiliSeconds();
+        var counted = node.findDataInParent<Disconnect>()?.time;
+
         // The counted seconds go on when the user sets the clock back.
-        var (now, counted) = (Global.getRealTimeInMiliSeconds(), node.findDataInParent<Disconnect>()?.time);
-        if (!(now - IntervalSeconds * 1000 >= LastResumeTime || internetConnectChange || counted?.v >= IntervalSeconds))
+        var isDue = now - IntervalSeconds * 1000 >= LastResumeTime || counted?.v >= IntervalSeconds || internetConnectChange;
+        if (!isDue)
         {
             return;
         }
 
-        (LastResumeTime, internetConnectChange) = (now, false);
+        LastResumeTime = now;
+        internetConnectChange = false;
         counted?.v = 0;
-        if (!node.IsIdle || node.findDataInParent<AppData>()?.User.account.v is not { } saved)
+        if (node.IsIdle && node.findDataInParent<AppData>()?.User.account.v is { } saved)
         {
-            return;
+            StartFor(node, saved);
         }
+    }
 
+    private static void StartFor(Login node, Account saved)
+    {
         if (node.account.v?.getType() == saved.getType())
         {
             DataUtils.copyData(node.account.v, saved);

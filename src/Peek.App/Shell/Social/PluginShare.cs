@@ -5,6 +5,9 @@ namespace Peek.Shell;
 /// <summary>Shares a screenshot through the native plug-in, and offers that plug-in's alert and clock.</summary>
 public sealed class PluginShare : Component
 {
+    /// <summary>The result of a share for which Android's plug-in could not be reached.</summary>
+    public const int NoPlugin = -1;
+
     private const int FewestAlertTexts = 3;
 
     /// <summary>Hidden during a share, so that it is not in the picture.</summary>
@@ -15,11 +18,18 @@ public sealed class PluginShare : Component
 
     public static bool isSharingScreenShot
     {
-        get => World.Single<Sharing>().IsUnderWay;
-        private set => World.Single<Sharing>().IsUnderWay = value;
+        get => Shared.IsUnderWay;
+        private set => Shared.IsUnderWay = value;
     }
 
-    private static ISharePlugin PluginInstance => Device.Current.SharePlugin;
+    /// <summary>The Android plug-in's class. On first use it is told the activity.</summary>
+    public static IAndroidObject PluginClass => Shared.PluginClass ??= LoadPluginClass();
+
+    public static IAndroidObject PluginInstance => Shared.PluginInstance ??= (IAndroidObject)PluginClass.Call("getInstance")!;
+
+    private static string pluginName => Device.Current.Settings["pluginName"];
+
+    private static Sharing Shared => World.Single<Sharing>();
 
     private static bool IsAndroid => Device.Current.Facts.Platform == PlatformKind.Android;
 
@@ -35,11 +45,7 @@ public sealed class PluginShare : Component
         }
         else
         {
-            PluginInstance.ShowAlertView(texts, index =>
-            {
-                Log.Info($"Button tapped: {index}");
-                handler?.Invoke(index);
-            });
+            PluginInstance.Call("showAlertView", texts, new AlertViewCallback(handler));
         }
     }
 
@@ -47,7 +53,7 @@ public sealed class PluginShare : Component
     {
         if (IsAndroid)
         {
-            return PluginInstance.GetElapsedTime();
+            return (double)PluginInstance.Call("getElapsedTime")!;
         }
 
         Log.Warning("Wrong platform");
@@ -85,12 +91,37 @@ public sealed class PluginShare : Component
         var png = Device.Current.Window.CapturePng(World.Current.DrawList);
         Log.Info($"Image size: {Screen.Current.Width} x {Screen.Current.Height}");
         Log.Info($"PNG size: {png.Length}");
-        PluginInstance.ShareImage(png, caption, result =>
+        var callback = new ShareImageCallback(shareComplete);
+        if (IsAndroid)
         {
-            Log.Info($"ShareComplete:{result}");
-            isSharingScreenShot = false;
-            shareComplete?.Invoke(result);
-        });
+            ShareOnAndroid(png, caption, callback);
+        }
+        else
+        {
+            Device.Current.SharePlugin.ShareImage(png, caption, callback.onShareComplete);
+        }
+    }
+
+    private static void ShareOnAndroid(byte[] png, string caption, ShareImageCallback callback)
+    {
+        try
+        {
+            PluginInstance.Call("shareImage", png, caption, callback);
+        }
+        catch (Exception error)
+        {
+            // A share that never ended would keep its button hidden for good.
+            Log.Error($"Could not share: {error.Message}");
+            callback.onShareComplete(NoPlugin);
+        }
+    }
+
+    private static IAndroidObject LoadPluginClass()
+    {
+        var android = Device.Current.Android;
+        var plugin = android.Class(pluginName);
+        plugin.Set("mainActivity", android.CurrentActivity);
+        return plugin;
     }
 
     private void Dress(bool forSharing)
@@ -99,8 +130,34 @@ public sealed class PluginShare : Component
         timeStamp?.SceneObject.IsActive = forSharing;
     }
 
+    /// <summary>What the plug-in calls when a button of its alert is tapped.</summary>
+    public sealed class AlertViewCallback(Action<int>? handler)
+    {
+        public void onButtonTapped(int index)
+        {
+            Log.Info($"Button tapped: {index}");
+            handler?.Invoke(index);
+        }
+    }
+
+    /// <summary>What the plug-in calls when a share has ended, however it did.</summary>
+    public sealed class ShareImageCallback(Action<int>? handler)
+    {
+        public void onShareComplete(int result)
+        {
+            Log.Info($"ShareComplete:{result}");
+            isSharingScreenShot = false;
+            handler?.Invoke(result);
+        }
+    }
+
+    /// <summary>What all the components of a run have in common.</summary>
     private sealed class Sharing
     {
         public bool IsUnderWay { get; set; }
+
+        public IAndroidObject? PluginClass { get; set; }
+
+        public IAndroidObject? PluginInstance { get; set; }
     }
 }

@@ -1,0 +1,54 @@
+using Peek.Promotion.Images;
+
+namespace Peek.Promotion.CrossAdsS.AskS;
+
+/// <summary>Loads the promoted apps' icons into the image cache, one after another.</summary>
+public sealed class SuccessUpdate : UpdateBehavior<Success>
+{
+    private const int MostFailures = 10;
+
+    private bool alreadyLoad;
+    private Routine? loadImageRoutine;
+
+    public IEnumerator<Wait> TaskLoadImage()
+    {
+        if (data is not { IsGood: true } answer)
+        {
+            yield break;
+        }
+
+        var loader = ImageLoader.instance;
+        var creatives = answer.OpenCampaigns.SelectMany(campaign => campaign.LibraryCreatives);
+        foreach (var address in creatives.Select(creative => creative.IconAddress).Where(address => address != "").ToList())
+        {
+            var cache = loader.Load(address);
+            var failures = 0;
+            while (!cache.IsLoaded)
+            {
+                if (cache.HasFailed)
+                {
+                    // The loader may have dropped the failed entry since the last look.
+                    cache = loader.Load(address);
+                    cache.RetryIfFailed();
+                    if (++failures == MostFailures)
+                    {
+                        break;
+                    }
+                }
+
+                yield return Wait.EndOfFrame;
+            }
+        }
+    }
+
+    protected override bool isShouldDisableUpdate() => false;
+
+    protected override void update(Success node)
+    {
+        if (!alreadyLoad)
+        {
+            alreadyLoad = true;
+            startRoutine(ref loadImageRoutine, TaskLoadImage());
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using Peek.Promotion.Images.Cache;
+
+namespace Peek.Promotion.Images;
+
+/// <summary>Wakes a component that waits on one entry: when that entry changes, and when the loader adds or drops any.</summary>
+internal sealed class ImageCacheWatch
+{
+    private readonly Reactions on;
+    private ImageCache? watched;
+
+    public ImageCacheWatch(DirtyInterface owner)
+    {
+        on = new(owner.makeDirty);
+        on.Node<ImageLoader>().Watch(loader => loader.imageCaches);
+        on.Node<ImageCache>().Watch(cache => cache.url).Follow(cache => cache.state);
+        on.Node<Success>().Watch(loaded => loaded.texture);
+    }
+
+    /// <summary>Has the picture fetched, unless it has an entry already, and answers whether it is there.</summary>
+    public bool Await(string url)
+    {
+        var cache = ImageLoader.instance.Load(url);
+        Watch(cache);
+        return cache.IsLoaded;
+    }
+
+    public void Watch(ImageCache? cache)
+    {
+        ImageLoader.instance.addCallBack(on);
+        if (cache != watched)
+        {
+            watched?.removeCallBack(on);
+            watched = cache;
+            cache?.addCallBack(on);
+        }
+    }
+
+    public void Stop()
+    {
+        Watch(null);
+        ImageLoader.instance.removeCallBack(on);
+    }
+}
