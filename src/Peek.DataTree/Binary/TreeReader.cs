@@ -100,11 +100,16 @@ public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UT
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         using var bytes = new MemoryStream();
-        while (bytes.Length < length && ReadBytes(Math.Min(length - (int)bytes.Length, ChunkBytes)) is [_, ..] chunk)
+        while (bytes.Length < length)
         {
+            var chunk = ReadBytes(Math.Min(length - (int)bytes.Length, ChunkBytes));
+            if (chunk.Length == 0)
+            {
+                WasCutOff = true;
+                break;
+            }
             bytes.Write(chunk);
         }
-        WasCutOff |= bytes.Length < length;
         return bytes.ToArray();
     }
 }

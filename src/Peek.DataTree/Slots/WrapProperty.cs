@@ -92,12 +92,14 @@ public abstract class WrapProperty
         var count = wrapProperty1.getValueCount();
         return wrapProperty1.getType() != wrapProperty2.getType()
             || count != wrapProperty2.getValueCount()
-            || Enumerable.Range(0, count).Any(index => (wrapProperty1.getValue(index), wrapProperty2.getValue(index)) switch
-            {
-                (null, _) or (_, null) => false,
-                (Data a, Data b) => DataUtils.IsDifferent(a, b),
-                var (a, b) => !wrapProperty1.AreEqualValues(a, b),
-            });
+            || Enumerable.Range(0, count).Any(DiffersAt);
+
+        bool DiffersAt(int index) => (wrapProperty1.getValue(index), wrapProperty2.getValue(index)) switch
+        {
+            (null, _) or (_, null) => false,
+            (Data a, Data b) => DataUtils.IsDifferent(a, b),
+            var (a, b) => !wrapProperty1.AreEqualValues(a, b),
+        };
     }
 
     /// <summary>Makes a list slot equal to a list in one batch.</summary>

@@ -74,7 +74,8 @@ public sealed class SaveRecordTask : UpdateBehavior<SaveRecordTask.TaskData>
             yield return Wait.NextFrame;
         }
 
-        var work = lastWork = Begin(task);
+        var work = Begin(task);
+        lastWork = work;
         while (!work.isDone)
         {
             yield return Wait.Seconds(PollSeconds);

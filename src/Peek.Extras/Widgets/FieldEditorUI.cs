@@ -43,7 +43,8 @@ public abstract class FieldEditorUI<TData, T, TWorker> : ValueEditorUI<TData, T,
         var text = Format(value.current.v);
         if (edtValue is not null && (!edtValue.IsEditing || text != shownText))
         {
-            edtValue.Text = shownText = text;
+            edtValue.Text = text;
+            shownText = text;
         }
     }
 

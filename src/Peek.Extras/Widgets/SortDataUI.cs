@@ -58,9 +58,14 @@ public sealed class SortDataUI(Template<RequestChangeStringUI> filterTemplate, T
         needReset = false;
     }
 
+    /// <summary>Keeps an editor's view for the nodes of the row that sit in the right slot.</summary>
     private void ShowEditor<T, TView>(Reaction<T> row, UIData.Property slot, Template<TView> template, UIRectTransform rect)
         where T : Data
-        where TView : UIBehavior<T> => row.OnLeave(node => node.removeCallBackAndDestroy(typeof(TView))).OnJoin(node =>
+        where TView : UIBehavior<T>
+    {
+        row.While(Open, node => node.removeCallBackAndDestroy(typeof(TView)));
+
+        void Open(T node)
         {
             if (node.p is null)
             {
@@ -74,7 +79,8 @@ public sealed class SortDataUI(Template<RequestChangeStringUI> filterTemplate, T
             {
                 UIUtils.Instantiate(node, template, SceneObject, rect);
             }
-        });
+        }
+    }
 
     /// <summary>The edit and the two editors, whose requests it grants by writing them into the shown node.</summary>
     public sealed class UIData : Data

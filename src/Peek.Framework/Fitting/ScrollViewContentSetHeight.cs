@@ -28,8 +28,8 @@ public sealed class ScrollViewContentSetHeight : Component
 
     protected override void LateTick()
     {
-        var keyboardShows = keyboardScroller
-            is { ElapsedSeconds: < KeyboardScroller.TransitionSeconds } or { LastKeyboardHeight: not 0 };
+        var keyboardShows = keyboardScroller is { } scroller
+            && (scroller.ElapsedSeconds < KeyboardScroller.TransitionSeconds || scroller.LastKeyboardHeight != 0);
         if (needSetHeight && !keyboardShows)
         {
             setHeight();

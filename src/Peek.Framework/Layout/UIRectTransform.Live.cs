@@ -51,8 +51,14 @@ public sealed partial class UIRectTransform
     }
 
     /// <summary>Puts the rectangle's middle so far below its anchors.</summary>
-    public static void SetCenterPosY(UiRect? rectTransform, float posY) => rectTransform?.AnchoredPosition =
-        rectTransform.AnchoredPosition with { Y = rectTransform.SizeDelta.Y * (rectTransform.Pivot.Y - Middle) - posY };
+    public static void SetCenterPosY(UiRect? rectTransform, float posY)
+    {
+        if (rectTransform is not null)
+        {
+            var pivotAboveMiddle = rectTransform.SizeDelta.Y * (rectTransform.Pivot.Y - Middle);
+            rectTransform.AnchoredPosition = rectTransform.AnchoredPosition with { Y = pivotAboveMiddle - posY };
+        }
+    }
 
     /// <summary>The edges, from the parent's middle if it is centred and else from its own pivot.</summary>
     /// <param name="top">The lesser y.</param>

@@ -89,10 +89,15 @@ public sealed partial class UIRectTransform
 
     public override string ToString() => Describe(anchoredPosition);
 
-    private string Describe(object position) =>
-        ($"anchoredPosition: {position}; anchorMin: {anchorMin}; anchorMax: {anchorMax}; pivot: {pivot}; offsetMin: {offsetMin}; "
-            + $"offsetMax: {offsetMax}; sizeDelta: {sizeDelta}; localRotation: {rotation.AsVector4()}; localScale: {scale}")
-        .Replace('<', '(').Replace('>', ')');
+    private string Describe(object position)
+    {
+        var text = $"anchoredPosition: {position}; anchorMin: {anchorMin}; anchorMax: {anchorMax}; pivot: {pivot}; "
+            + $"offsetMin: {offsetMin}; offsetMax: {offsetMax}; sizeDelta: {sizeDelta}; "
+            + $"localRotation: {rotation.AsVector4()}; localScale: {scale}";
+
+        // A vector writes itself in angle brackets.
+        return text.Replace('<', '(').Replace('>', ')');
+    }
 
     private UIRectTransform Unturned()
     {

@@ -31,6 +31,9 @@ public sealed class ObjectPool(params IEnumerable<PoolBin> bins) : Component
     /// <summary>Game seconds between two rounds of culling; 0 or less means never.</summary>
     public float cullExcessObjectsInterval { get; init; } = 10;
 
+    /// <summary>Changes nothing: the pool outlives every scene, and each bin says for itself whether it does.</summary>
+    public bool persistBetweenScenes { get; init; }
+
     public static int GetInstanceId(SceneObject? go) => go?.Get<DespawnInterface>()?.getInstanceId() ?? NotPooled;
 
     /// <summary>An active instance under the parent, or else in the active scene. Past a bin's limit it is a new one.</summary>

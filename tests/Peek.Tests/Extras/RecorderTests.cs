@@ -83,6 +83,19 @@ public sealed class RecorderTests : PlatformTest
     }
 
     [Fact]
+    public void PlaybackLeavesTheLiveNodesWhereAndAsTheyAre()
+    {
+        var record = Recording(tree).record;
+        Branch[] added = [tree.child.Put(new Branch()), tree.children.Append(new Branch())];
+        Array.ForEach(added, node => node.count.v = 5);
+
+        Assert.Equal((4u, 4u), (record.moveForward(0, 4), record.moveBackWard(0, 4)));
+
+        Assert.Equal([(tree.child, 5), (tree.children, 5)], added.Select(node => (node.p, node.count.v)));
+        Assert.Equal(4, record.changes.Count);
+    }
+
+    [Fact]
     public void AChangeThatAnotherObserverAnswersAtOnceIsRecordedBeforeTheAnswer()
     {
         Spy.On(tree).OnChange = () => tree.count.v = Math.Min(tree.count.v, 10);
