@@ -64,7 +64,8 @@ public sealed class Animator(params Clip[] clips) : Component
     }
 
     private Clip ClipNamed(string state) =>
-        Array.Find(clips, clip => clip.Name == state) ?? throw new ArgumentException($"{this} has no state \"{state}\".", nameof(state));
+        Array.Find(clips, clip => clip.Name == state)
+        ?? throw new ArgumentException($"{this} has no state \"{state}\".", nameof(state));
 
     private void Begin(Clip clip)
     {

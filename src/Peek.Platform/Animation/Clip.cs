@@ -8,7 +8,8 @@ public readonly record struct Keyframe(float Seconds, float Value, Ease Ease = E
 {
     public static implicit operator Keyframe((float Seconds, float Value) key) => new(key.Seconds, key.Value);
 
-    public static implicit operator Keyframe((float Seconds, float Value, Ease Ease) key) => new(key.Seconds, key.Value, key.Ease);
+    public static implicit operator Keyframe((float Seconds, float Value, Ease Ease) key) =>
+        new(key.Seconds, key.Value, key.Ease);
 }
 
 /// <summary>The course of one value of one object.</summary>
@@ -22,7 +23,8 @@ public sealed record Track(string Path, Channel Channel, params Keyframe[] Keys)
         {
             if (seconds < to.Seconds)
             {
-                return to == from ? to.Value : float.Lerp(from.Value, to.Value, to.Ease.At((seconds - from.Seconds) / (to.Seconds - from.Seconds)));
+                var share = to == from ? 0 : (seconds - from.Seconds) / (to.Seconds - from.Seconds);
+                return float.Lerp(from.Value, to.Value, to.Ease.At(share));
             }
 
             from = to;

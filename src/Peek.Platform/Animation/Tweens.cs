@@ -15,15 +15,18 @@ public static class Tweens
         public Routine MoveTo(Vector2 target, float seconds, Ease ease = Ease.Linear, Action? then = null)
         {
             var start = placement.Position;
-            return Start(placement, Moving, Run(share => placement.Position = Vector2.Lerp(start, target, share), seconds, ease, then));
+            return Start(placement, Moving, Run(Move, seconds, ease, then));
+
+            void Move(float share) => placement.Position = Vector2.Lerp(start, target, share);
         }
 
-        /// <summary>Changes the local scale. It runs on while the game is paused, since it is what opens and closes pop-ups.</summary>
+        /// <summary>Changes the local scale. It runs on during a pause, since it is what opens and closes pop-ups.</summary>
         public Routine ScaleTo(Vector2 target, float seconds, Ease ease = Ease.Linear, Action? then = null)
         {
             var start = placement.LocalScale;
-            var steps = Run(share => placement.LocalScale = Vector2.Lerp(start, target, share), seconds, ease, then, unscaled: true);
-            return Start(placement, Scaling, steps);
+            return Start(placement, Scaling, Run(Scale, seconds, ease, then, unscaled: true));
+
+            void Scale(float share) => placement.LocalScale = Vector2.Lerp(start, target, share);
         }
     }
 

@@ -26,8 +26,11 @@ public static class Disk
     }
 
     /// <summary>Renames a damaged file, to a name that no earlier one has.</summary>
-    public static void SetAside(string path) =>
-        File.Move(path, Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.damaged-{number}").First(name => !Path.Exists(name)));
+    public static void SetAside(string path)
+    {
+        var names = Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.damaged-{number}");
+        File.Move(path, names.First(name => !Path.Exists(name)));
+    }
 
     public static DirectoryInfo CreatePrivateFolder(string path)
     {

@@ -4,19 +4,6 @@ using System.Text.Json.Nodes;
 
 namespace Peek.Platform;
 
-/// <summary>A text that outlives the run.</summary>
-public interface IStoredText
-{
-    /// <summary>The text, or null when none was stored or it cannot be read.</summary>
-    string? Read();
-
-    /// <summary>Replaces the text atomically, without making the caller wait. A failure is logged.</summary>
-    void Write(string text);
-
-    /// <summary>Moves a damaged text out of the way, so that the next write does not destroy it.</summary>
-    void SetAside();
-}
-
 /// <summary>Numbers and texts by key. Changes are kept for the next run by <see cref="Save"/>.</summary>
 public sealed class Preferences
 {
@@ -39,7 +26,8 @@ public sealed class Preferences
 
     public int GetInt(string key, int fallback = 0) => values.GetValueOrDefault(key) is double number ? (int)number : fallback;
 
-    public float GetFloat(string key, float fallback = 0) => values.GetValueOrDefault(key) is double number ? (float)number : fallback;
+    public float GetFloat(string key, float fallback = 0) =>
+        values.GetValueOrDefault(key) is double number ? (float)number : fallback;
 
     public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) as string ?? fallback;
 
@@ -90,7 +78,8 @@ public sealed class Preferences
             using var document = JsonDocument.Parse(json);
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                values[entry.Name] = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetDouble();
+                var value = entry.Value;
+                values[entry.Name] = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetDouble();
             }
 
             return values.Values.All(value => value is not double number || double.IsFinite(number));

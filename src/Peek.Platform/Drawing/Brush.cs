@@ -31,12 +31,20 @@ internal readonly record struct Brush
         get
         {
             var enlargement = new Vector2(ToScreen.M11, ToScreen.M12).Length() / RestDensity;
-            return enlargement < DensityStep ? RestDensity : RestDensity * MathF.Pow(DensityStep, MathF.Floor(MathF.Log(enlargement, DensityStep)));
+            return enlargement < DensityStep
+                ? RestDensity
+                : RestDensity * MathF.Pow(DensityStep, MathF.Floor(MathF.Log(enlargement, DensityStep)));
         }
     }
 
-    public static Brush For(Matrix3x2 toScreen, Screen screen, bool onCanvas) =>
-        new() { ToScreen = toScreen, RestDensity = toScreen.M11, Opacity = 1, Clip = new(Vector2.Zero, screen.Size), IsOnCanvas = onCanvas };
+    public static Brush For(Matrix3x2 toScreen, Screen screen, bool onCanvas) => new()
+    {
+        ToScreen = toScreen,
+        RestDensity = toScreen.M11,
+        Opacity = 1,
+        Clip = new(Vector2.Zero, screen.Size),
+        IsOnCanvas = onCanvas,
+    };
 
     public Brush Within(SceneObject sceneObject) =>
         this with { ToScreen = sceneObject.Placement.LocalToParent * ToScreen, Opacity = Opacity * sceneObject.Opacity };
@@ -46,7 +54,7 @@ internal readonly record struct Brush
     {
         var quad = QuadOf(area);
         var raster = picture is null ? (Raster?)null : RasterOf(picture, area.Size);
-        if (raster is { } texture && quad.M12 == 0 && MathF.Abs(quad.M11 - texture.Width) < 1 && MathF.Abs(quad.M22 - texture.Height) < 1)
+        if (raster is { } texture && IsUprightAtSizeOf(texture, quad))
         {
             // One texel to a pixel: as sharp as it can be, and the cheapest to draw.
             quad = new(texture.Width, 0, 0, texture.Height, MathF.Round(quad.M31), MathF.Round(quad.M32));
@@ -67,10 +75,14 @@ internal readonly record struct Brush
             for (var column = 0; column < 3; column++)
             {
                 var piece = Ninth(rim, column, row);
-                Add(raster, Ninth(cut, column, row), Snapped(new Matrix3x2(piece.Width, 0, 0, piece.Height, piece.X, piece.Y) * whole), tint);
+                var quad = new Matrix3x2(piece.Width, 0, 0, piece.Height, piece.X, piece.Y) * whole;
+                Add(raster, Ninth(cut, column, row), Snapped(quad), tint);
             }
         }
     }
+
+    private static bool IsUprightAtSizeOf(Raster texture, Matrix3x2 quad) =>
+        quad.M12 == 0 && MathF.Abs(quad.M11 - texture.Width) < 1 && MathF.Abs(quad.M22 - texture.Height) < 1;
 
     private static Rect Ninth(Vector2 rim, int column, int row)
     {

@@ -15,5 +15,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public Color Faded(float opacity) => this with { A = A * opacity };
 
     public Color MixedWith(Color other, float share) => new(
-        float.Lerp(R, other.R, share), float.Lerp(G, other.G, share), float.Lerp(B, other.B, share), float.Lerp(A, other.A, share));
+        float.Lerp(R, other.R, share),
+        float.Lerp(G, other.G, share),
+        float.Lerp(B, other.B, share),
+        float.Lerp(A, other.A, share));
 }

@@ -6,7 +6,7 @@ namespace Peek.Platform;
 public readonly record struct Raster(Picture Picture, int Width, int Height);
 
 /// <summary>One quad on the screen.</summary>
-/// <param name="Raster">The texture, or null for plain colour. Its size stays the same while an animation scales the quad.</param>
+/// <param name="Raster">The texture, or null for plain colour. It keeps its size while an animation scales the quad.</param>
 /// <param name="Source">The part of the texture, in fractions of it, y downwards.</param>
 /// <param name="Quad">Takes the unit square, (0, 0) being the source's top left corner, to screen pixels, y downwards.</param>
 /// <param name="Tint">Multiplies the texture.</param>

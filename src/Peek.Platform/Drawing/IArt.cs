@@ -5,7 +5,9 @@ public interface IArt
 {
     string ReadText(string path);
 
-    /// <summary>The size of an SVG file's view box. Asked on every frame, so it is remembered, and found without parsing the file.</summary>
+    /// <summary>
+    /// The size of an SVG file's view box. Asked on every frame, so it is remembered, and found without parsing the file.
+    /// </summary>
     Vector2 SizeOf(string svgPath);
 
     /// <summary>How far the text advances at font size 1.</summary>

@@ -14,7 +14,7 @@ public abstract record Picture
 
 /// <summary>An SVG file, or a part of one.</summary>
 /// <param name="Path">The file's path below <c>assets/</c>.</param>
-/// <param name="Layer">The id of the one top-level group to draw, even if the file hides it; null draws the file as it is.</param>
+/// <param name="Layer">The id of the one top-level group to draw, even a hidden one; null draws the file as it is.</param>
 /// <param name="Region">The part of the view box to draw, y downwards; null draws all of it.</param>
 public sealed record SvgPicture(string Path, string? Layer = null, Rect? Region = null) : Picture
 {
@@ -47,12 +47,15 @@ public enum FontWeight { SemiBold, ExtraBold }
 
 /// <summary>A run of text on one line, with room around it for accents and the outline.</summary>
 /// <param name="OutlineWidth">How far the outline reaches beyond the letters.</param>
-public sealed record TextPicture(string Text, float FontSize, FontWeight Weight, Color Color, Color Outline, float OutlineWidth) : Picture
+public sealed record TextPicture(string Text, float FontSize, FontWeight Weight, Color Color, Color Outline, float OutlineWidth)
+    : Picture
 {
     /// <summary>The distance from one baseline to the next, in font sizes.</summary>
     public const float LineHeight = 1.3f;
 
-    /// <summary>The baseline's distance from the top of the line, in font sizes. It puts capitals on the middle of the line.</summary>
+    /// <summary>
+    /// The baseline's distance from the top of the line, in font sizes. It puts capitals on the middle of the line.
+    /// </summary>
     public const float Ascent = 1f;
 
     private const float Overhang = 0.2f;
@@ -64,7 +67,8 @@ public sealed record TextPicture(string Text, float FontSize, FontWeight Weight,
     public Vector2 Origin => new(Padding, Padding + Ascent * FontSize);
 
     public override Vector2 Size { get; } =
-        new Vector2(Device.Current.Art.WidthOf(Text, Weight), LineHeight) * FontSize + new Vector2(2 * (OutlineWidth + Overhang * FontSize));
+        new Vector2(Device.Current.Art.WidthOf(Text, Weight), LineHeight) * FontSize
+        + new Vector2(2 * (OutlineWidth + Overhang * FontSize));
 }
 
 /// <summary>Decoded pixels, row by row from the top, as premultiplied RGBA.</summary>

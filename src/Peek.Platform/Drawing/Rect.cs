@@ -21,7 +21,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public static Rect Around(Vector2 center, Vector2 size) => new(center - size / 2, size);
 
-    public static Rect Between(Vector2 corner, Vector2 opposite) => new(Vector2.Min(corner, opposite), Vector2.Abs(opposite - corner));
+    public static Rect Between(Vector2 corner, Vector2 opposite) =>
+        new(Vector2.Min(corner, opposite), Vector2.Abs(opposite - corner));
 
     /// <summary>Whether the point lies strictly inside.</summary>
     public bool Contains(Vector2 point) => point.X > X && point.X < X + Width && point.Y > Y && point.Y < Y + Height;

@@ -7,10 +7,13 @@ public sealed class Sprite(Picture? picture) : Visual
 
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>In world units; the picture's natural size when null. Unlike a scale, it is also the size of the texture.</summary>
+    /// <summary>
+    /// In world units; the picture's natural size when null. Unlike a scale, it is also the size of the texture.
+    /// </summary>
     public Vector2? Size { get; set; }
 
-    public override Rect Bounds => Rect.Around(Vector2.Zero, Size ?? (Picture?.Size ?? Vector2.Zero) / Picture.ArtUnitsPerWorldUnit);
+    public override Rect Bounds =>
+        Rect.Around(Vector2.Zero, Size ?? (Picture?.Size ?? Vector2.Zero) / Picture.ArtUnitsPerWorldUnit);
 
     internal override void Draw(in Brush brush)
     {

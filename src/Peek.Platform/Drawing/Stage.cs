@@ -2,21 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Peek.Platform;
 
-/// <summary>A component that takes up room on the screen, to be seen or to be touched.</summary>
-public abstract class Visual : Component
-{
-    /// <summary>The room that it takes, in its object's own coordinates.</summary>
-    public abstract Rect Bounds { get; }
-
-    /// <summary>Whether it is part of a canvas rather than of the world.</summary>
-    public bool IsOnCanvas => SceneObject.GetInParents<Canvas>() is not null;
-
-    /// <summary>Where it is on the screen, in pixels from the top left corner.</summary>
-    public Rect ScreenBounds => Bounds.Transformed(Stage.ToScreen(SceneObject));
-
-    internal virtual void Draw(in Brush brush) { }
-}
-
 /// <summary>Sorts the world's visuals back to front, once a frame, for drawing and for finding what a pointer is on.</summary>
 internal sealed class Stage(World world)
 {
@@ -46,7 +31,9 @@ internal sealed class Stage(World world)
         Paint(frame);
     }
 
-    /// <summary>What objects that have not joined the world would draw, the hidden ones and those off the screen included.</summary>
+    /// <summary>
+    /// What objects that have not joined the world would draw, the hidden ones and those off the screen included.
+    /// </summary>
     public DrawItem[] Rehearse(IEnumerable<SceneObject> objects)
     {
         var scene = new SceneObject("Rehearsal") { objects };

@@ -15,5 +15,6 @@ public sealed class Collider(Rect bounds) : Visual
     public Rect WorldBounds => bounds.Transformed(Placement.LocalToWorld);
 
     /// <summary>Casts a ray into the scene through a screen point, and answers the first collider that it meets.</summary>
-    public static Collider? Under(Vector2 screenPoint) => World.Current.Stage.FrontMost<Collider>(screenPoint, static (_, _) => true);
+    public static Collider? Under(Vector2 screenPoint) =>
+        World.Current.Stage.FrontMost<Collider>(screenPoint, static (_, _) => true);
 }

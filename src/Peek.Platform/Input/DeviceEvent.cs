@@ -1,6 +1,8 @@
 namespace Peek.Platform;
 
-/// <summary>Something that the user did, as the window reports it. Positions are screen pixels from the top left corner.</summary>
+/// <summary>
+/// Something that the user did, as the window reports it. Positions are screen pixels from the top left corner.
+/// </summary>
 public abstract record DeviceEvent;
 
 /// <summary>What a finger or the left mouse button did.</summary>

@@ -69,7 +69,9 @@ internal sealed class Gesture
         Tell(released, handler => handler.Released());
     }
 
-    /// <summary>Disabled handlers hear too: a component that switches itself off on a press still learns of the release.</summary>
+    /// <summary>
+    /// Disabled handlers hear too: a component that switches itself off on a press still learns of the release.
+    /// </summary>
     private static void Tell(SceneObject? target, Action<IPressHandler> news)
     {
         foreach (var handler in target?.Components.OfType<IPressHandler>().ToArray() ?? [])

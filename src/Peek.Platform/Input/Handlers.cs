@@ -1,6 +1,8 @@
 namespace Peek.Platform;
 
-/// <summary>A component that hears of presses on its object: on its collider, or on a graphic at or below it on a canvas.</summary>
+/// <summary>
+/// A component that hears of presses on its object: on its collider, or on a graphic at or below it on a canvas.
+/// </summary>
 public interface IPressHandler
 {
     void Pressed(Vector2 screenPoint) { }

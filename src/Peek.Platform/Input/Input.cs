@@ -1,6 +1,8 @@
 namespace Peek.Platform;
 
-/// <summary>Takes the window's events and delivers them at the start of a frame. The pointer is the mouse or the first finger.</summary>
+/// <summary>
+/// Takes the window's events and delivers them at the start of a frame. The pointer is the mouse or the first finger.
+/// </summary>
 public sealed class Input
 {
     private readonly World world;
@@ -100,9 +102,13 @@ public sealed class Input
 
     private void Point(PointerEvent pointer)
     {
-        if (pointer.Finger != PointerEvent.Mouse)
+        if (pointer.Action == PointerAction.Up)
         {
-            _ = pointer.Action == PointerAction.Up ? fingers.Remove(pointer.Finger) : fingers.Add(pointer.Finger);
+            fingers.Remove(pointer.Finger);
+        }
+        else if (pointer.Finger != PointerEvent.Mouse)
+        {
+            fingers.Add(pointer.Finger);
         }
 
         if (pointer.Action == PointerAction.Down && !IsHeld)

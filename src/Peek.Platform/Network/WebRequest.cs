@@ -50,7 +50,8 @@ public sealed class WebRequest : IDisposable
     public static WebRequest PostForm(string url, params IEnumerable<(string Key, string Value)> fields) =>
         new("POST", url) { ContentType = "application/x-www-form-urlencoded", Content = Encode(fields) };
 
-    public static WebRequest PostJson(string url, string json) => new("POST", url) { ContentType = "application/json", Content = json };
+    public static WebRequest PostJson(string url, string json) =>
+        new("POST", url) { ContentType = "application/json", Content = json };
 
     /// <summary>Joins fields into a query or a form, in order and percent-encoded.</summary>
     public static string Encode(params IEnumerable<(string Key, string Value)> fields) =>

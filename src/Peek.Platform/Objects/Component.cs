@@ -51,7 +51,9 @@ public abstract class Component
         SceneObject.Remove(this);
     }
 
-    /// <summary>Runs the body up to its first wait now, and the rest in later frames. Disabling the component does not stop it.</summary>
+    /// <summary>
+    /// Runs the body up to its first wait now, and the rest in later frames. Disabling the component does not stop it.
+    /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> body) => SceneObject.StartRoutine(body, this);
 
     /// <summary>Runs the action after so much game time.</summary>
@@ -59,7 +61,9 @@ public abstract class Component
 
     public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
 
-    /// <summary>Brings the life cycle up to date with the switches. A handler may flip them again, so each step looks afresh.</summary>
+    /// <summary>
+    /// Brings the life cycle up to date with the switches. A handler may flip them again, so each step looks afresh.
+    /// </summary>
     internal void Settle()
     {
         if (!created && !IsDestroyed && SceneObject is { IsActiveInWorld: true })
@@ -129,7 +133,9 @@ public abstract class Component
 
     protected virtual void Destroyed() { }
 
-    /// <summary>Runs in place of <see cref="Destroyed"/> when the object was never active, so that nothing else has run.</summary>
+    /// <summary>
+    /// Runs in place of <see cref="Destroyed"/> when the object was never active, so that nothing else has run.
+    /// </summary>
     protected virtual void Discarded() { }
 }
 

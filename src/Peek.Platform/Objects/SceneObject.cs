@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 
 namespace Peek.Platform;
 
@@ -30,7 +29,9 @@ public sealed class SceneObject : IEnumerable
 
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>Multiplies the opacity of all that this object and its descendants draw. At 0, a canvas's part takes no presses.</summary>
+    /// <summary>
+    /// Multiplies the opacity of all that this object and its descendants draw. At 0, a canvas's part takes no presses.
+    /// </summary>
     public float Opacity { get; set; } = 1;
 
     /// <summary>
@@ -139,12 +140,21 @@ public sealed class SceneObject : IEnumerable
         where T : class => Get<T>() ?? Parent?.GetInParents<T>();
 
     /// <summary>The descendant at a path of names such as "Body/Wing"; the empty path is this object.</summary>
-    public SceneObject Child(string path) => path.Split('/', StringSplitOptions.RemoveEmptyEntries).Aggregate(
-        this,
-        (parent, name) => parent.children.Find(child => child.Name == name) ?? throw new ArgumentException($"{parent} has no child \"{name}\"."));
+    public SceneObject Child(string path)
+    {
+        var found = this;
+        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            found = found.children.Find(child => child.Name == name)
+                ?? throw new ArgumentException($"{found} has no child \"{name}\".");
+        }
+
+        return found;
+    }
 
     /// <summary>This object and all below it, depth first.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants() => children.SelectMany(child => child.SelfAndDescendants()).Prepend(this);
+    public IEnumerable<SceneObject> SelfAndDescendants() =>
+        children.SelectMany(child => child.SelfAndDescendants()).Prepend(this);
 
     /// <summary>Takes the object, its components and its descendants out of the world at once and for good.</summary>
     public void Destroy()
@@ -286,12 +296,4 @@ public sealed class SceneObject : IEnumerable
     }
 
     private void StopRoutines(Predicate<Routine> which) => routines?.FindAll(which).ForEach(static routine => routine.Stop());
-}
-
-/// <summary>Lets a nested initialiser name its parts.</summary>
-public static class Initialisers
-{
-    /// <summary>Answers the part and also stores it: <c>new Label(style).As(out view.title)</c>.</summary>
-    public static T As<T>(this T part, [NotNull] out T? name)
-        where T : class => name = part;
 }

@@ -40,7 +40,10 @@ public sealed class Scenes
     public IEnumerable<SceneObject> AllObjects =>
         active.Children.Concat(kept.Children).SelectMany(root => root.SelfAndDescendants());
 
+    /// <summary>How many scenes have been entered.</summary>
     internal int Number { get; private set; }
+
+    internal (SceneObject Active, SceneObject Kept) Roots => (active, kept);
 
     /// <summary>Replaces the active scene at the start of the next frame.</summary>
     public void Load(string name) => pending = new(Named(name));
@@ -64,9 +67,8 @@ public sealed class Scenes
 
     /// <summary>The first <typeparamref name="T"/> on an active object, or null.</summary>
     public T? Find<T>()
-        where T : class => AllObjects.Where(found => found.IsActiveInWorld).Select(found => found.Get<T>()).OfType<T>().FirstOrDefault();
-
-    internal (SceneObject Active, SceneObject Kept) Roots => (active, kept);
+        where T : class =>
+        AllObjects.Where(found => found.IsActiveInWorld).Select(found => found.Get<T>()).OfType<T>().FirstOrDefault();
 
     internal void SwitchIfAsked()
     {
@@ -107,5 +109,6 @@ public sealed class Scenes
     }
 
     private SceneDefinition Named(string name) =>
-        world.App.Scenes.FirstOrDefault(scene => scene.Name == name) ?? throw new ArgumentException($"There is no scene \"{name}\".");
+        world.App.Scenes.FirstOrDefault(scene => scene.Name == name)
+        ?? throw new ArgumentException($"There is no scene \"{name}\".");
 }

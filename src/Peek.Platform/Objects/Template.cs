@@ -31,5 +31,6 @@ public class Template(Func<SceneObject> build)
 public sealed class Template<T>(Func<SceneObject> build) : Template(build)
     where T : Component
 {
-    public new T Instantiate(SceneObject? parent = null, Vector2? position = null) => base.Instantiate(parent, position).Get<T>()!;
+    public new T Instantiate(SceneObject? parent = null, Vector2? position = null) =>
+        base.Instantiate(parent, position).Get<T>()!;
 }

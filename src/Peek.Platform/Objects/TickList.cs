@@ -1,6 +1,8 @@
 namespace Peek.Platform;
 
-/// <summary>The live components, in the order in which they were enabled. A disabled one leaves at the end of the frame.</summary>
+/// <summary>
+/// The live components, in the order in which they were enabled. A disabled one leaves at the end of the frame.
+/// </summary>
 internal sealed class TickList
 {
     private readonly List<Component> components = [];
@@ -55,10 +57,13 @@ internal sealed class TickList
 
     public void DropDisabled()
     {
-        if (hasDisabled)
+        if (!hasDisabled)
         {
-            hasDisabled = false;
-            components.RemoveAll(static component => !(component.IsListed = component.IsLive));
+            return;
         }
+
+        hasDisabled = false;
+        components.ForEach(static component => component.IsListed = component.IsLive);
+        components.RemoveAll(static component => !component.IsListed);
     }
 }

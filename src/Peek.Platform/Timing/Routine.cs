@@ -1,26 +1,5 @@
 namespace Peek.Platform;
 
-/// <summary>What a routine yields: the moment at which it wants to go on.</summary>
-public readonly struct Wait
-{
-    public static Wait NextFrame => default;
-
-    /// <summary>After this frame's draw list is complete.</summary>
-    public static Wait EndOfFrame => new() { IsEndOfFrame = true };
-
-    internal float GameSeconds { get; private init; }
-
-    internal Func<bool>? Condition { get; private init; }
-
-    internal bool IsEndOfFrame { get; private init; }
-
-    /// <summary>After so much game time, and in the next frame at the earliest.</summary>
-    public static Wait Seconds(float seconds) => new() { GameSeconds = seconds };
-
-    /// <summary>In the first later frame that finds the condition true.</summary>
-    public static Wait Until(Func<bool> condition) => new() { Condition = condition };
-}
-
 /// <summary>
 /// Work that spans frames. It ends with its owner's destruction, and with its object's deactivation unless it is paused then.
 /// </summary>
@@ -62,7 +41,9 @@ public sealed class Routine
         }
     }
 
-    /// <summary>Ends it and runs its <c>finally</c> blocks. A routine that stops itself runs on to its next <c>yield</c>.</summary>
+    /// <summary>
+    /// Ends it and runs its <c>finally</c> blocks. A routine that stops itself runs on to its next <c>yield</c>.
+    /// </summary>
     public void Stop()
     {
         IsRunning = false;
@@ -92,15 +73,8 @@ public sealed class Routine
         stepping = true;
         try
         {
-            if (wait.Condition?.Invoke() == false)
-            {
-                goesOn = true;
-            }
-            else if (goesOn = body.MoveNext())
-            {
-                wait = body.Current;
-                (secondsLeft, steppedInFrame) = (wait.GameSeconds, time.Frame);
-            }
+            var keepsWaiting = wait.Condition?.Invoke() == false;
+            goesOn = keepsWaiting || RunToNextWait(time);
         }
         catch (Exception fault)
         {
@@ -113,29 +87,17 @@ public sealed class Routine
             Stop();
         }
     }
-}
 
-/// <summary>Resumes a world's routines in the order in which they started.</summary>
-internal sealed class Scheduler
-{
-    private readonly List<Routine> routines = [];
-
-    public void Add(Routine routine) => routines.Add(routine);
-
-    public void Resume() => Resume(endOfFrame: false);
-
-    public void ResumeAtEndOfFrame()
+    /// <returns>False when the body has come to its end.</returns>
+    private bool RunToNextWait(GameTime time)
     {
-        Resume(endOfFrame: true);
-        routines.RemoveAll(static routine => !routine.IsRunning);
-    }
-
-    private void Resume(bool endOfFrame)
-    {
-        var time = GameTime.Current;
-        for (int i = 0, count = routines.Count; i < count; i++)
+        if (!body.MoveNext())
         {
-            routines[i].Resume(time, endOfFrame);
+            return false;
         }
+
+        wait = body.Current;
+        (secondsLeft, steppedInFrame) = (wait.GameSeconds, time.Frame);
+        return true;
     }
 }

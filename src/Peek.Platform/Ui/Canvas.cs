@@ -40,6 +40,3 @@ public sealed class Canvas : Component
 
     protected override void Tick() => Fit();
 }
-
-/// <summary>Cuts what lies below its object, and the presses on it, to its rectangle.</summary>
-public class ClipArea : Graphic;

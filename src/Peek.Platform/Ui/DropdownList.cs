@@ -1,6 +1,8 @@
 namespace Peek.Platform;
 
-/// <summary>The open list of a dropdown. It covers the canvas and holds the keyboard, so nothing else is operated meanwhile.</summary>
+/// <summary>
+/// The open list of a dropdown. It covers the canvas and holds the keyboard, so nothing else is operated meanwhile.
+/// </summary>
 internal sealed class DropdownList(Dropdown dropdown, DropdownLook look) : Control, ISelectable
 {
     private const int OverDialogsLayer = 5_000;
@@ -77,7 +79,9 @@ internal sealed class DropdownList(Dropdown dropdown, DropdownLook look) : Contr
         return rect;
     }
 
-    /// <summary>Hangs the list, at the dropdown's scale, below it, or above when it does not fit and there is more room.</summary>
+    /// <summary>
+    /// Hangs the list, at the dropdown's scale, below it, or above when it does not fit and there is more room.
+    /// </summary>
     private void Place()
     {
         var screen = UiRect.Rect;

@@ -1,24 +1,5 @@
 namespace Peek.Platform;
 
-/// <summary>How a text looks. Its lengths are art units.</summary>
-public sealed record TextStyle(float Size, Color Color, FontWeight Weight = FontWeight.SemiBold)
-{
-    public Color Outline { get; init; }
-
-    public float OutlineWidth { get; init; }
-
-    /// <summary>Where the lines sit in the rectangle, as an <see cref="Anchor"/>.</summary>
-    public Vector2 Alignment { get; init; } = Anchor.Center;
-
-    public bool Wraps { get; init; } = true;
-
-    /// <summary>Whether a text that is too large for its rectangle is set smaller, and at last cut short with an ellipsis.</summary>
-    public bool ShrinksToFit { get; init; } = true;
-
-    /// <summary>Whether <c>size</c> and <c>color</c> tags are obeyed. Leave it off for texts from outside.</summary>
-    public bool HasTags { get; init; }
-}
-
 /// <summary>Shows a text in its rectangle, on a canvas or in the world.</summary>
 public sealed class Label(TextStyle style, string text = "") : Graphic
 {
@@ -47,6 +28,11 @@ public sealed class Label(TextStyle style, string text = "") : Graphic
     private TextLayout LayOut(bool onCanvas)
     {
         var room = UiRect.Size * (onCanvas ? 1 : Picture.ArtUnitsPerWorldUnit);
-        return layout = layout is not null && layout.Request == (Text, Style, room) ? layout : new(Text, Style, room);
+        if (layout is null || layout.Request != (Text, Style, room))
+        {
+            layout = new(Text, Style, room);
+        }
+
+        return layout;
     }
 }

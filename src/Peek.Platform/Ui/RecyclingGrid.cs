@@ -39,7 +39,8 @@ public abstract class RecyclingGrid : ScrollArea
     private float RowPitch => CellHeight + Spacing.Y;
 
     /// <summary>Brings the item's row to the top, or as near as it can get; see <see cref="ScrollArea.ScrollTo"/>.</summary>
-    public bool ScrollToItem(int index, float seconds, Action? then = null) => ScrollTo(index / Columns * RowPitch, seconds, then);
+    public bool ScrollToItem(int index, float seconds, Action? then = null) =>
+        ScrollTo(index / Columns * RowPitch, seconds, then);
 
     /// <summary>
     /// How far the row's middle lies below the grid's, in grid heights: between -0.5 and 0.5 at least half of the row is in view.
@@ -97,28 +98,5 @@ public abstract class RecyclingGrid : ScrollArea
         rect.OffsetMin = new Vector2(0, -(row + 1) * RowPitch) + Spacing / 2;
         rect.OffsetMax = new Vector2(0, -row * RowPitch) - Spacing / 2;
         CellBound(cell);
-    }
-}
-
-/// <summary>The items of a grid. Adding and removing leave the grid where it is, and gliding if it was.</summary>
-public sealed class GridItems<T>(RecyclingGrid grid)
-{
-    /// <summary>An item may be replaced here; the grid does not hear of that.</summary>
-    public List<T> List { get; } = [];
-
-    public int Count => List.Count;
-
-    public T this[int index] => List[index];
-
-    public void Append(IEnumerable<T> items)
-    {
-        List.AddRange(items);
-        grid.SetItemCount(Count);
-    }
-
-    public void RemoveFromEnd(int count)
-    {
-        List.RemoveRange(Count - count, count);
-        grid.SetItemCount(Count);
     }
 }

@@ -110,7 +110,8 @@ public class ScrollArea : ClipArea, IDragHandler, IWheelHandler
 
         journey.Elapsed += seconds;
         var arrived = journey.Elapsed >= journey.Seconds;
-        Offset = arrived ? journey.To : float.Lerp(journey.From, journey.To, Ease.InOutSine.At(journey.Elapsed / journey.Seconds));
+        var share = arrived ? 1 : Ease.InOutSine.At(journey.Elapsed / journey.Seconds);
+        Offset = float.Lerp(journey.From, journey.To, share);
         if (arrived)
         {
             EndJourney();

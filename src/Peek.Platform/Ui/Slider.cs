@@ -11,12 +11,10 @@ public sealed class Slider(UiRect handle, UiRect? fill = null) : Control, IPress
 
     public float Max { get; set; } = 1;
 
-    public bool WholeNumbers { get; set; }
-
     /// <summary>Always within the range, in whichever order the two were set.</summary>
     public float Value
     {
-        get => Math.Max(Min, Math.Min(Max, WholeNumbers ? MathF.Round(field) : field));
+        get => Math.Max(Min, Math.Min(Max, field));
         set => field = float.IsNaN(value) ? Min : value;
     }
 

@@ -27,7 +27,8 @@ internal sealed partial class TextLayout
         var lines = Break(words, scale);
         while (style.ShrinksToFit && !Fits(lines) && scale > SmallestScale)
         {
-            lines = Break(words, scale -= ShrinkStep);
+            scale -= ShrinkStep;
+            lines = Break(words, scale);
         }
 
         Overflows = !Fits(lines);
@@ -57,6 +58,15 @@ internal sealed partial class TextLayout
 
     private static float HeightOf(List<Piece> line) => line.Max(piece => piece.Size) * TextPicture.LineHeight;
 
+    /// <summary>The style's own value stays, also under an end tag that nothing opened.</summary>
+    private static void CloseTag<T>(Stack<T> values)
+    {
+        if (values.Count > 1)
+        {
+            values.Pop();
+        }
+    }
+
     private IEnumerable<Piece> Words(string text)
     {
         var (sizes, colors) = (new Stack<float>([style.Size]), new Stack<Color>([style.Color]));
@@ -74,9 +84,13 @@ internal sealed partial class TextLayout
             {
                 colors.Push(Color.Hex(Convert.ToInt32(color.Value, 16)));
             }
+            else if (tag.Groups["end"].Value == "size")
+            {
+                CloseTag(sizes);
+            }
             else
             {
-                _ = tag.Groups["end"].Value == "size" ? sizes.Count > 1 && sizes.TryPop(out _) : colors.Count > 1 && colors.TryPop(out _);
+                CloseTag(colors);
             }
         }
 
@@ -135,7 +149,8 @@ internal sealed partial class TextLayout
             lines.RemoveAt(lines.Count - 1);
         }
 
-        foreach (var line in lines.Where(line => line.Sum(WidthOf) > room.X + Tolerance || (line == lines[^1] && lines.Count < complete)))
+        var beforeDropped = lines.Count < complete ? lines[^1] : null;
+        foreach (var line in lines.Where(line => line == beforeDropped || line.Sum(WidthOf) > room.X + Tolerance))
         {
             var (last, kept) = (line[^1], line[^1].Text.Length);
             do
@@ -152,12 +167,14 @@ internal sealed partial class TextLayout
         var top = (room.Y - Size.Y) * (1 - style.Alignment.Y);
         foreach (var line in lines)
         {
-            var pen = new Vector2((room.X - line.Sum(WidthOf)) * style.Alignment.X, top + line.Max(piece => piece.Size) * TextPicture.Ascent);
+            var baseline = top + line.Max(piece => piece.Size) * TextPicture.Ascent;
+            var pen = new Vector2((room.X - line.Sum(WidthOf)) * style.Alignment.X, baseline);
             foreach (var piece in line)
             {
                 if (!string.IsNullOrWhiteSpace(piece.Text))
                 {
-                    var picture = new TextPicture(piece.Text, piece.Size, style.Weight, piece.Color, style.Outline, style.OutlineWidth);
+                    var picture = new TextPicture(
+                        piece.Text, piece.Size, style.Weight, piece.Color, style.Outline, style.OutlineWidth);
                     Runs.Add((picture, pen - picture.Origin));
                 }
 

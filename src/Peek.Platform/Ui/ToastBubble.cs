@@ -28,7 +28,8 @@ public sealed class ToastBubble : Component
         shownSeconds += GameTime.Current.UnscaledDelta;
         if (!bubble.IsActive || shownSeconds >= ShowSeconds)
         {
-            IsEnabled = bubble.IsActive = waiting.TryDequeue(out var text);
+            var hasNext = waiting.TryDequeue(out var text);
+            (IsEnabled, bubble.IsActive) = (hasNext, hasNext);
             (label.Text, shownSeconds) = (text ?? "", 0);
             ((UiRect)bubble.Placement).SizeDelta = label.TextSize + 2 * Padding;
         }

@@ -60,11 +60,18 @@ public sealed class UiRect : Placement
         new() { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new(left, bottom), OffsetMax = new(-right, -top) };
 
     /// <summary>A fixed size, its centre so far from the parent's.</summary>
-    public static UiRect Centered(float width, float height, float x = 0, float y = 0) => Pinned(Anchor.Center, width, height, x, y);
+    public static UiRect Centered(float width, float height, float x = 0, float y = 0) =>
+        Pinned(Anchor.Center, width, height, x, y);
 
     /// <summary>A fixed size, with its <paramref name="anchor"/> point so far from the same point of the parent.</summary>
-    public static UiRect Pinned(Vector2 anchor, float width, float height, float x = 0, float y = 0) =>
-        new() { AnchorMin = anchor, AnchorMax = anchor, Pivot = anchor, SizeDelta = new(width, height), AnchoredPosition = new(x, y) };
+    public static UiRect Pinned(Vector2 anchor, float width, float height, float x = 0, float y = 0) => new()
+    {
+        AnchorMin = anchor,
+        AnchorMax = anchor,
+        Pivot = anchor,
+        SizeDelta = new(width, height),
+        AnchoredPosition = new(x, y),
+    };
 
     /// <summary>As wide as the parent, less a margin on each side, and so far below its top.</summary>
     public static UiRect Row(float top, float height, float margin = 0) => new()
@@ -81,33 +88,16 @@ public sealed class UiRect : Placement
         Matrix3x2.Invert(Stage.ToScreen(SceneObject), out var inverse) ? Vector2.Transform(screenPoint, inverse) : Vector2.Zero;
 
     /// <summary>Whether the size has changed since this was last asked.</summary>
-    internal bool TakeResize() => lastSize != (lastSize = Size);
+    internal bool TakeResize()
+    {
+        var before = lastSize;
+        lastSize = Size;
+        return lastSize != before;
+    }
 
     private void SetOffsets(Vector2 min, Vector2 max)
     {
         SizeDelta = max - min;
         AnchoredPosition = min + SizeDelta * Pivot;
     }
-}
-
-/// <summary>Points of a rectangle, as fractions of its size.</summary>
-public static class Anchor
-{
-    public static Vector2 TopLeft => new(0, 1);
-
-    public static Vector2 Top => new(0.5f, 1);
-
-    public static Vector2 TopRight => new(1, 1);
-
-    public static Vector2 Left => new(0, 0.5f);
-
-    public static Vector2 Center => new(0.5f, 0.5f);
-
-    public static Vector2 Right => new(1, 0.5f);
-
-    public static Vector2 BottomLeft => new(0, 0);
-
-    public static Vector2 Bottom => new(0.5f, 0);
-
-    public static Vector2 BottomRight => new(1, 0);
 }

@@ -13,7 +13,8 @@ public sealed class AnimationTests : PlatformTest
     [InlineData(Ease.OutBack, 0.817f)]
     public void AMoveFollowsItsCurveToAWorldPosition(Ease ease, float shareAfterAQuarter)
     {
-        App.Add(new SceneObject("Parent", Placement.At(2, 0, scale: 2, rotation: 90)) { new SceneObject("Mover").As(out var mover) });
+        var mover = new SceneObject("Mover");
+        App.Add(new SceneObject("Parent", Placement.At(2, 0, scale: 2, rotation: 90)) { mover });
         mover.Placement.MoveTo(new(12, 0), 1, ease, () => Calls.Add("arrived"));
         App.Wait(0.25f);
         AssertNear(new(2 + 10 * shareAfterAQuarter, 0), mover.Placement.Position);
@@ -81,10 +82,11 @@ public sealed class AnimationTests : PlatformTest
     private (Animator, SceneObject Wing) Bird()
     {
         var animator = new Animator(
-            new Clip("flap", new("Body/Wing", Channel.Rotation, (0.5f, 10), (1.5f, 30)), new("", Channel.Opacity, (0, 1), (2, 0))),
+            new("flap", new("Body/Wing", Channel.Rotation, (0.5f, 10), (1.5f, 30)), new("", Channel.Opacity, (0, 1), (2, 0))),
             new Clip("hop", new Track("Body/Wing", Channel.Y, (0, 0), (1, 4, Ease.Linear))) { Loops = true });
         animator.Completed += () => Calls.Add("completed");
-        App.World.Scenes.Add(new SceneObject("Bird") { animator, new SceneObject("Body") { new SceneObject("Wing").As(out var wing) } });
+        var wing = new SceneObject("Wing");
+        App.World.Scenes.Add(new SceneObject("Bird") { animator, new SceneObject("Body") { wing } });
         return (animator, wing);
     }
 }

@@ -32,7 +32,8 @@ public sealed class LayoutTests : PlatformTest
         var rect = UiRect.Pinned(new(0.25f, 1), 100, 40, 7, 9);
         var corner = rect.OffsetMax;
         rect.OffsetMin = new(-118, -71);
-        Assert.Equal((corner, new Vector2(200, 80), new Vector2(-68, 9)), (rect.OffsetMax, rect.SizeDelta, rect.AnchoredPosition));
+        Assert.Equal(
+            (corner, new Vector2(200, 80), new Vector2(-68, 9)), (rect.OffsetMax, rect.SizeDelta, rect.AnchoredPosition));
     }
 
     [Theory]
@@ -108,7 +109,8 @@ public sealed class LayoutTests : PlatformTest
     {
         var label = Set("Peek", 600, 300, Plain with { Alignment = new(x, y) });
         var drawn = Rect.Unit.Transformed(App.World.DrawList.Items[0].Quad).Center;
-        var expected = label.ScreenBounds.Min + label.TextSize / 2 + (label.ScreenBounds.Size - label.TextSize) * new Vector2(x, 1 - y);
+        var room = label.ScreenBounds;
+        var expected = room.Min + label.TextSize / 2 + (room.Size - label.TextSize) * new Vector2(x, 1 - y);
         Assert.InRange(Vector2.Distance(expected, drawn), 0, 1);
     }
 

@@ -60,10 +60,11 @@ public sealed class LifeCycleTests : PlatformTest
     [InlineData("Created", "a.Created a.Destroyed")]
     [InlineData("Enabled", "a.Created a.Enabled a.Disabled a.Destroyed")]
     [InlineData("Started", "a.Created a.Enabled b.Created b.Enabled a.Started a.Disabled b.Disabled a.Destroyed b.Destroyed")]
-    [InlineData("Tick", "a.Created a.Enabled b.Created b.Enabled a.Started b.Started a.Disabled b.Disabled a.Destroyed b.Destroyed")]
+    [InlineData(
+        "Tick", "a.Created a.Enabled b.Created b.Enabled a.Started b.Started a.Disabled b.Disabled a.Destroyed b.Destroyed")]
     public void AnObjectMayDestroyItselfFromAnyHandler(string handler, string expected)
     {
-        App.Add(new SceneObject("A") { Probe("a", handler, self => self.SceneObject.Destroy()), new SceneObject("B") { Probe("b") } });
+        App.Add(new("A") { Probe("a", handler, self => self.SceneObject.Destroy()), new SceneObject("B") { Probe("b") } });
         App.Step(2);
         Assert.Equal(expected, Heard([.. Milestones, "LateTick"]));
     }

@@ -56,7 +56,8 @@ public abstract class PlatformTest : IDisposable
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"Expected {expected}, but found {actual}.");
 
     /// <summary>Shows the objects on a new canvas.</summary>
-    protected SceneObject Show(params SceneObject[] parts) => App.Add(new SceneObject("Canvas", new UiRect()) { new Canvas(), parts });
+    protected SceneObject Show(params SceneObject[] parts) =>
+        App.Add(new SceneObject("Canvas", new UiRect()) { new Canvas(), parts });
 
     /// <summary>The calls since this was last asked; only those of the given handlers, if any are given.</summary>
     protected string Heard(params string[] handlers)

@@ -54,7 +54,7 @@ public sealed class ScrollingTests : PlatformTest
             grid.Offset = offset;
             App.Step();
             var (firstRow, endRow) = ((int)(grid.Offset / 100), (int)MathF.Ceiling((grid.Offset + 350) / 100));
-            var cells = App.FindAll<Label>().OrderBy(label => label.ScreenBounds.Y).ThenBy(label => label.ScreenBounds.X).ToList();
+            var cells = App.FindAll<Label>().OrderBy(label => (label.ScreenBounds.Y, label.ScreenBounds.X)).ToList();
             Assert.Equal(Enumerable.Range(5 * firstRow, 5 * (endRow - firstRow)), cells.Select(label => int.Parse(label.Text)));
             AssertNear(At(-200, 125 + grid.Offset % 100), cells[0].ScreenBounds.Center);
         }

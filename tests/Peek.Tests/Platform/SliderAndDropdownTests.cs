@@ -8,12 +8,12 @@ public sealed class SliderAndDropdownTests : PlatformTest
     public void ASliderFollowsThePointerWithinItsRangeAndReportsOnlyTheUser()
     {
         Show(Ui.Slider("Slider", UiRect.Centered(600, 100), out var slider));
-        slider.ValueChanged += value => Calls.Add($"{value}");
-        (slider.Value, slider.Min, slider.Max, slider.WholeNumbers) = (12, 10, 14, true);
+        slider.ValueChanged += value => Calls.Add($"{value:0}");
+        (slider.Value, slider.Min, slider.Max) = (12, 10, 14);
         App.Step();
         AssertNear(At(0, 0), App.PointOf("Knob"));
 
-        App.Drag("Knob", At(900, 400), seconds: 1).Tap(At(-130, 40));
+        App.Press(At(0, 0)).Move(At(130, 0)).Move(At(900, 400)).Move(At(950, 400)).Release().Tap(At(-130, 40));
         Assert.Equal("13 14 11", Heard());
         Assert.Null(App.World.Input.Selected);
 

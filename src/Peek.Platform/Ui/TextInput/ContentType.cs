@@ -3,7 +3,10 @@ using System.Globalization;
 namespace Peek.Platform;
 
 /// <summary>What a <see cref="TextField"/> lets the user type. A password and a PIN show as dots and cannot be copied.</summary>
-public enum ContentType { Standard, Autocorrected, IntegerNumber, DecimalNumber, Alphanumeric, Name, EmailAddress, Password, Pin, Custom }
+public enum ContentType
+{
+    Standard, Autocorrected, IntegerNumber, DecimalNumber, Alphanumeric, Name, EmailAddress, Password, Pin, Custom,
+}
 
 /// <summary>The rules behind <see cref="ContentType"/>.</summary>
 internal static class ContentRules

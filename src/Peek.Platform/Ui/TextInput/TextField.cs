@@ -3,7 +3,9 @@ namespace Peek.Platform;
 /// <summary>Why the editing of a <see cref="TextField"/> ended.</summary>
 public enum EndEditReason { UserDeselect, KeyboardCancel, KeyboardDone, KeyboardNext, ProgrammaticDeselect }
 
-/// <summary>One line of text that the user edits. Enter is Done, Tab is Next, and Escape puts back what was there before.</summary>
+/// <summary>
+/// One line of text that the user edits. Enter is Done, Tab is Next, and Escape puts back what was there before.
+/// </summary>
 public sealed class TextField(TextLine line) : Control, ISelectable, IPressHandler, IDragHandler
 {
     /// <summary>Bounds what the clipboard can pour into a field that has no limit of its own.</summary>
@@ -26,7 +28,8 @@ public sealed class TextField(TextLine line) : Control, ISelectable, IPressHandl
         {
             if (value != Text)
             {
-                Change(EditedText.AtEnd(textBefore = value));
+                textBefore = value;
+                Change(EditedText.AtEnd(value));
             }
         }
     }

@@ -1,6 +1,8 @@
 namespace Peek.Platform;
 
-/// <summary>What a <see cref="TextField"/> shows: the part of its text around the caret, the selection, and the placeholder.</summary>
+/// <summary>
+/// What a <see cref="TextField"/> shows: the part of its text around the caret, the selection, and the placeholder.
+/// </summary>
 public sealed class TextLine
 {
     private const float CaretWidth = 4;
@@ -108,6 +110,7 @@ public sealed class TextLine
 
     private float XOf(int index) => Advance(stops[first], Math.Clamp(index, stops[first], stops[last]));
 
-    private float Advance(int from, int to) =>
-        to < from ? -Advance(to, from) : Device.Current.Art.WidthOf(letters.AsSpan(from..to), Text.Style.Weight) * Text.Style.Size;
+    private float Advance(int from, int to) => to < from
+        ? -Advance(to, from)
+        : Device.Current.Art.WidthOf(letters.AsSpan(from..to), Text.Style.Weight) * Text.Style.Size;
 }
