@@ -13,7 +13,10 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         new(Home, HomeScene.Build),
-        .. Levels.Select((name, index) => new SceneDefinition(name, () => LevelScene.Build(name, Levels[(index + 1) % LevelCount]))),
+        .. Levels.Select(name => new SceneDefinition(name, () => LevelScene.Build(name, next: After(name)))),
         new(About, AboutScene.Build),
     ];
+
+    /// <summary>The last level leads back to the first.</summary>
+    private static string After(string level) => Levels[int.Parse(level) % LevelCount];
 }

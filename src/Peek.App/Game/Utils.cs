@@ -47,7 +47,8 @@ public static partial class Utils
     {
         return list is null ? Absent : Listed(list.Length, string.Concat(Enumerable.Range(0, list.GetLength(0)).Select(Row)));
 
-        string Row(int row) => string.Concat(Enumerable.Range(0, list.GetLength(1)).Select(column => $" {list[row, column]}")) + "\n";
+        string Row(int row) =>
+            string.Concat(Enumerable.Range(0, list.GetLength(1)).Select(column => $" {list[row, column]}")) + "\n";
     }
 
     /// <summary>The text without its empty and blank lines.</summary>

@@ -122,7 +122,8 @@ public class CarouselTests
     [Fact]
     public void MutedMusicStaysMutedAtTheNextStart()
     {
-        using var app = TestApp.AtHome(setup: new() { Preferences = saved => saved.Set("VolumeAudio", 0f).Set("VolumeSound", 0.4f) });
+        var setup = new TestSetup { Preferences = saved => saved.Set("VolumeAudio", 0f).Set("VolumeSound", 0.4f) };
+        using var app = TestApp.AtHome(setup: setup);
 
         app.Tap("B_Setting");
 

@@ -66,7 +66,14 @@ public class HintTests
         using var app = TestApp.AtHome(coins: 5).OpenLevel("01").FindDifference().FindDifference().FindDifference();
 
         app.LeaveSeconds(0.5f).Tap("B_Hint");
-        _ = leftAtOnce ? app.Back().WaitForScene("Home") : app.WaitForEndPanel();
+        if (leftAtOnce)
+        {
+            app.Back().WaitForScene("Home");
+        }
+        else
+        {
+            app.WaitForEndPanel();
+        }
 
         Assert.Equal(!leftAtOnce, app.Shows("B_Next"));
         Assert.Equal(5 - 4 + 4, app.SavedPreferences.GetInt("CointGame"));

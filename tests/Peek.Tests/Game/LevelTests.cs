@@ -36,7 +36,8 @@ public class LevelTests
             var level = app.OpenLevel("13").Level;
             for (var spot = 0; spot < level.leftPoint.Count; spot++)
             {
-                var (left, right) = (level.leftPoint[spot].GetInChildren<Sprite>()!, level.rightPoint[spot].GetInChildren<Sprite>()!);
+                var left = level.leftPoint[spot].GetInChildren<Sprite>()!;
+                var right = level.rightPoint[spot].GetInChildren<Sprite>()!;
                 Assert.Equal(app.Differences.Contains(spot), left.Picture != right.Picture);
                 seen.Add((spot, left.Picture != right.Picture, left.Picture));
             }
@@ -53,7 +54,7 @@ public class LevelTests
         app.Sounds.Clear();
 
         app.Press(app.PointOfSpot(spot, onRight: true));
-        Assert.Equal([app.PointOfSpot(spot), app.PointOfSpot(spot, true)], app.FindAll("Circle").Select(circle => OnScreen(circle)));
+        Assert.Equal([app.PointOfSpot(spot), app.PointOfSpot(spot, true)], app.FindAll("Circle").Select(OnScreen));
 
         app.Wait(0.1f).Release().Tap("B_Pause").Wait(1);
         Assert.False(GameManager.pauseGame);
@@ -126,15 +127,20 @@ public class LevelTests
     public void APauseHoldsTheTimerAndRefusesSpotsWithoutSpoilingAny()
     {
         using var app = TestApp.AtHome();
-        while (app.OpenLevel("13").Differences[0] != 0)
+        do
         {
+            // Spot 0 must differ: it is the one that a handler which has reported nothing could take for its own.
+            app.OpenLevel("13");
         }
+        while (app.Differences[0] != 0);
 
         app.Tap("B_Pause").Tap("B_Pause");
         var secondsLeft = app.Level.SecondsLeft;
         app.Wait(2);
         var inSight = app.Differences.Skip(1)
             .SelectMany(spot => new[] { app.PointOfSpot(spot), app.PointOfSpot(spot, true) }).First(at => at.X is > 0 and < 1280);
+
+        // The press is refused, and its release comes after the pause has ended.
         app.Press(inSight);
         GameManager.pauseGame = false;
         app.Release();
@@ -157,7 +163,16 @@ public class LevelTests
     {
         using var app = TestApp.AtHome().OpenLevel("07").Tap("B_Pause").Wait(secondsAfterPause);
 
-        (byButton ? app.Tap("B_Home") : app.Back()).WaitForScene("Home");
+        if (byButton)
+        {
+            app.Tap("B_Home");
+        }
+        else
+        {
+            app.Back();
+        }
+
+        app.WaitForScene("Home");
 
         Assert.Equal(1, app.World.Time.Scale);
         Assert.Equal("Game 7", ItemScrollView.main?.SceneObject.Name);
@@ -172,7 +187,14 @@ public class LevelTests
     {
         using var app = TestApp.AtHome(coins: 3).OpenLevel("01").FindAllDifferences().Wait(secondsAfterWin);
 
-        _ = windowClosed ? app.Restart() : app.Back().Wait(5);
+        if (windowClosed)
+        {
+            app.Restart();
+        }
+        else
+        {
+            app.Back().Wait(5);
+        }
 
         Assert.Equal(7, app.SavedPreferences.GetInt("CointGame"));
     }

@@ -5,7 +5,8 @@ namespace Peek.Tests.Game;
 
 public class ScreenShapeTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 960, 720 }, { 1080, 720 }, { 1152, 720 }, { 1280, 720 }, { 1680, 720 } };
+    public static TheoryData<int, int> Shapes =>
+        new() { { 960, 720 }, { 1080, 720 }, { 1152, 720 }, { 1280, 720 }, { 1680, 720 } };
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -48,7 +49,22 @@ public class ScreenShapeTests
         Assert.Equal((false, false), Trimmings(app.Resize(1280, 720)));
         Assert.Single(app.FindAll<PoolingObject>());
 
-        static (bool, bool) Trimmings(TestApp app) => (app.Shows("Narrow Background"), app.Shows("Narrow Bar"));
+        static (bool, bool) Trimmings(TestApp app) => (LiesOverTheBackdrop(app, "background"), LiesOverTheBackdrop(app, "bar"));
+
+        static bool LiesOverTheBackdrop(TestApp app, string trimming) =>
+            app.World.DrawList.Items.ToArray().Skip(1).Any(item => item.Raster?.Picture == Art.Of($"game/narrow-{trimming}"));
+    }
+
+    [Fact]
+    public void TheSpriteGateFitsTheWindowWhateverShapeItWasOpenedIn()
+    {
+        using var app = TestApp.AtHome().Resize(400, 900).Tap("B_Setting").Wait(0.3f).Tap("B_Rate").Wait(0.6f);
+        AssertInSight(app, "Parents Gate/Board", "B_GateClose");
+
+        var usualHeight = BoundsOf(app.Resize(1280, 720), "Parents Gate/Board").Height;
+        AssertInSight(app, "Parents Gate/Board", "B_GateClose");
+
+        Assert.Equal(usualHeight * 3 / 4, BoundsOf(app.Resize(960, 720), "Parents Gate/Board").Height, 1f);
     }
 
     [Theory]

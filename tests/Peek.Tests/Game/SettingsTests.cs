@@ -8,7 +8,7 @@ public class SettingsTests
     private const string StorePage = "https://store.lumora.example/store/apps/details?id=example.lumora.peek";
 
     [Fact]
-    public void Volumes_and_language_apply_at_once_and_are_kept_for_the_next_start()
+    public void VolumesAndLanguageApplyAtOnceAndAreKeptForTheNextStart()
     {
         using var app = TestApp.AtHome().OpenSettings();
         app.Drag("sliderMusic", Vector2.Zero).Tap("sliderSound").Tap("btnLanguage");
@@ -35,8 +35,10 @@ public class SettingsTests
     [InlineData("btnTwitter", "https://twitter.lumora.example/lumora")]
     [InlineData("btnPrivacyPolicy", "https://www.lumora.example/privacy")]
     [InlineData("btnAbout btnFacebook", "https://facebook.lumora.example/channel")]
+    [InlineData("btnAbout btnTwitter", "https://twitter.lumora.example/lumora")]
+    [InlineData("btnAbout btnWebsite", "https://www.lumora.example")]
     [InlineData("btnAbout btnYouTube", "https://youtube.lumora.example/lumora/videos")]
-    public void Every_link_waits_behind_the_gate(string buttons, string link)
+    public void EveryLinkWaitsBehindTheGate(string buttons, string link)
     {
         using var app = TestApp.AtHome().OpenSettings();
         Array.ForEach(buttons.Split(' '), button => app.TapAndSettle($"SettingUI/{button}"));
@@ -49,7 +51,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_support_mail_is_escaped_for_a_link()
+    public void TheSupportMailIsEscapedForALink()
     {
         using var app = TestApp.AtHome().OpenSettings().TapAndSettle("btnEmail").AnswerGate();
 
@@ -61,7 +63,7 @@ public class SettingsTests
     [Theory]
     [InlineData("https://remote.test/fans", "1900", "https://remote.test/fans", "tel://1900")]
     [InlineData("", "", "https://facebook.lumora.example/fans", "tel://+12025550123")]
-    public void Remote_links_replace_the_built_in_ones_unless_they_are_empty(string fanpage, string hotline, string page, string call)
+    public void RemoteLinksReplaceTheBuiltInOnesUnlessTheyAreEmpty(string fanpage, string hotline, string page, string call)
     {
         using var app = HomeWith($$"""{"fanpage":"{{fanpage}}","hotline":"{{hotline}}"}""").OpenSettings();
 
@@ -71,7 +73,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void A_wrong_answer_brings_a_new_question_with_four_different_answers()
+    public void AWrongAnswerBringsANewQuestionWithFourDifferentAnswers()
     {
         using var app = TestApp.AtHome().OpenSettings().TapAndSettle("btnZalo");
         var questions = new HashSet<string>();
@@ -90,7 +92,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_gate_first_and_then_About_with_the_settings()
+    public void TheBackKeyClosesTheGateFirstAndThenAboutWithTheSettings()
     {
         using var app = TestApp.AtHome().OpenSettings().TapAndSettle("btnAbout").TapAndSettle("btnTwitter").BackAndSettle();
         Assert.False(app.Shows("ParentGateUI"));
@@ -103,7 +105,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void A_tap_on_the_settings_does_not_reach_the_card_behind_them()
+    public void ATapOnTheSettingsDoesNotReachTheCardBehindThem()
     {
         using var app = TestApp.AtHome().OpenSettings().Tap(new Vector2(640, 360)).Wait(2);
 
@@ -111,7 +113,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_corner_buttons_do_not_react_behind_a_board()
+    public void TheCornerButtonsDoNotReactBehindABoard()
     {
         using var app = TestApp.AtHome().TapAndSettle("B_Setting").TapAndSettle("btnRate").TapAndSettle("btnSetting");
         Assert.Empty(app.Links);
@@ -122,7 +124,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_reset_deletes_loose_files_only_and_starts_again_from_the_splash()
+    public void TheResetDeletesLooseFilesOnlyAndStartsAgainFromTheSplash()
     {
         using var app = TestApp.AtHome(coins: 7);
         var folder = Directory.CreateDirectory(app.World.Device.PersistentFolder);
@@ -138,22 +140,24 @@ public class SettingsTests
     }
 
     [Fact]
-    public void The_reset_goes_on_past_what_it_cannot_delete()
+    public void TheResetGoesOnPastWhatItCannotDelete()
     {
         // Not even root may delete Linux's kernel files; elsewhere the folder is missing, which fails as well.
-        using var app = TestApp.AtHome(setup: new() { Adapt = device => device with { PersistentFolder = "/proc/sys/kernel/random" } });
+        const string folder = "/proc/sys/kernel/random";
+        var failures = Directory.Exists(folder) ? Directory.GetFiles(folder).Length : 1;
+        using var app = TestApp.AtHome(setup: new() { Adapt = device => device with { PersistentFolder = folder } });
 
         app.OpenSettings().TapAndSettle("btnAbout").Tap("btnReset");
 
         Assert.Equal("SplashScreen", app.SceneName);
-        Assert.Contains(app.LogLines, line => line.Message.StartsWith("The reset left something behind", StringComparison.Ordinal));
+        Assert.Equal(failures, app.LogLines.Count(line => line.Message.Contains("The reset left something behind")));
     }
 
     [Theory]
     [InlineData("1", 0, new[] { 3, 6, 9 })]
     [InlineData("1", 4, new[] { 3 })]
     [InlineData("0", 0, new int[0])]
-    public void The_rating_is_asked_for_on_every_third_of_the_first_nine_openings(string allowed, int closedBefore, int[] expected)
+    public void TheRatingIsAskedForOnEveryThirdOfTheFirstNineOpenings(string allowed, int closedBefore, int[] expected)
     {
         using var app = HomeWith($$"""{"show_popup_rate_app":"{{allowed}}"}""");
         PopUpRateUI.CountOpenRate = closedBefore;
@@ -175,7 +179,7 @@ public class SettingsTests
     [Theory]
     [InlineData(2, new string[0])]
     [InlineData(3, new[] { StorePage })]
-    public void Any_rating_ends_the_asking_and_a_good_one_opens_the_store(int stars, string[] links)
+    public void AnyRatingEndsTheAskingAndAGoodOneOpensTheStore(int stars, string[] links)
     {
         using var app = HomeWith("""{"show_popup_rate_app":"1"}""");
         app.Preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, 2);
@@ -188,10 +192,27 @@ public class SettingsTests
         Assert.False(app.OpenSettings().Shows("PopUpRateUI"));
     }
 
+    [Fact]
+    public void TheStarsLightUpUnderThePointerButAPressThatSlidesOffRatesNothing()
+    {
+        using var app = HomeWith("""{"show_popup_rate_app":"1"}""");
+        app.Preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, 2);
+        app.OpenSettings();
+
+        Assert.Equal(4, LitStars(app.Move("btnStar4")));
+        Assert.Equal(2, LitStars(app.Move("btnStar2")));
+        Assert.Equal(5, LitStars(app.Press("btnStar5")));
+        Assert.Equal(0, LitStars(app.Move(Vector2.One)));
+        Assert.True(app.Release().Wait(1).Shows("PopUpRateUI"));
+        Assert.Empty(app.Links);
+
+        static int LitStars(TestApp app) => app.FindAll<Image>().Count(image => image.Picture == Art.Of("game/star"));
+    }
+
     [Theory]
     [InlineData("1.0", true)]
     [InlineData("0.9", false)]
-    public void Signed_out_the_login_button_appears_when_the_server_knows_this_version(string latest, bool shown)
+    public void SignedOutTheLoginButtonAppearsWhenTheServerKnowsThisVersion(string latest, bool shown)
     {
         using var app = HomeWith("{}", latest, delaySeconds: 6);
         Assert.False(app.Shows("btnLogin"));
@@ -199,10 +220,9 @@ public class SettingsTests
         Assert.Equal(shown, app.Wait(4).Shows("btnLogin"));
     }
 
-    private static TestApp HomeWith(string config, string latestVersion = "1.0", float delaySeconds = 0) => TestApp.AtHome(setup: new()
+    private static TestApp HomeWith(string config, string latestVersion = "1.0", float delaySeconds = 0)
     {
-        Settings = { ["promotionServer"] = "https://promotion.test" },
-        Arrange = app => app.Network.On("/api/list_configs_and_campaigns").After(delaySeconds).Answer(
-            $$"""{"result":"success","appinfo":{"app_latest_version":"{{latestVersion}}"},"config":{{config}}}"""),
-    });
+        var answer = $$"""{"result":"success","appinfo":{"app_latest_version":"{{latestVersion}}"},"config":{{config}}}""";
+        return TestApp.AtHome(setup: new TestSetup().Answering(answer, delaySeconds));
+    }
 }

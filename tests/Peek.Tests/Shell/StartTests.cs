@@ -12,7 +12,7 @@ public class StartTests
     private static AppLoginUI.UIData Root => AppLoginUI.UIData.instance;
 
     [Fact]
-    public void The_splash_plays_its_jingle_once_and_gives_way_to_Home_after_about_three_seconds()
+    public void TheSplashPlaysItsJingleOnceAndGivesWayToHomeAfterAboutThreeSeconds()
     {
         using var app = TestApp.Start().Wait(3);
         Assert.Equal("SplashScreen", app.SceneName);
@@ -25,7 +25,7 @@ public class StartTests
     }
 
     [Fact]
-    public void A_logo_that_never_ends_is_cut_after_ten_seconds()
+    public void ALogoThatNeverEndsIsCutAfterTenSeconds()
     {
         using var app = TestApp.Start();
         app.Find<Animator>("Logo").IsEnabled = false;
@@ -35,9 +35,10 @@ public class StartTests
     }
 
     [Fact]
-    public void A_splash_without_a_logo_ends_at_once()
+    public void ASplashWithoutALogoEndsAtOnce()
     {
-        using var app = TestApp.Start(new AppDefinition(new("Bare", () => [new("Control") { new SplashControl(null, null) }]), new("Home", () => [])));
+        var bare = new SceneDefinition("Bare", () => [new("Control") { new SplashControl(null, null) }]);
+        using var app = TestApp.Start(new AppDefinition(bare, new("Home", () => [])));
 
         Assert.Equal("Home", app.Step().SceneName);
     }
@@ -47,7 +48,7 @@ public class StartTests
     [InlineData("fr", "France", Language.Type.en)]
     [InlineData("en", "Vietnam", Language.Type.en)]
     [InlineData("vi", "France", Language.Type.vi)]
-    public void The_language_is_the_stored_one_or_else_the_country_s(string stored, string country, Language.Type expected)
+    public void TheLanguageIsThestoredOneOrElseTheCountrys(string stored, string country, Language.Type expected)
     {
         using var app = TestApp.AtHome(setup: new()
         {
@@ -60,7 +61,7 @@ public class StartTests
     }
 
     [Fact]
-    public void A_key_counts_as_back_only_when_it_went_down_and_came_up_in_the_focused_window()
+    public void AKeyCountsAsBackOnlyWhenItWentDownAndCameUpInTheFocusedWindow()
     {
         using var app = TestApp.AtHome().OpenSettings();
 
@@ -72,7 +73,7 @@ public class StartTests
     }
 
     [Fact]
-    public void A_portrait_state_is_turned_back_into_landscape()
+    public void APortraitStateIsTurnedBackIntoLandscape()
     {
         using var app = TestApp.Start();
         Screen.Current.Orientation = ScreenOrientation.AutoRotation;
@@ -87,7 +88,7 @@ public class StartTests
     }
 
     [Fact]
-    public void The_scene_markers_act_when_they_are_placed()
+    public void TheSceneMarkersActWhenTheyArePlaced()
     {
         using var app = TestApp.Empty();
         var cover = app.Add(new("Cover") { new Preload(), new EnableForceOpenLogin() });

@@ -15,8 +15,8 @@ public sealed class HomeScreen : Component
     // Set on the sources alone, a volume would be lost as soon as the player starts the music.
     public static void SetDefaultVolume()
     {
-        AudioManager.control.volumeAudio = Device.Current.Preferences.GetFloat(Prefs.VolumeAudio, 1);
-        AudioManager.control.volumeSoundFx = Device.Current.Preferences.GetFloat(Prefs.VolumeSound, 1);
+        AudioManager.control.volumeAudio = Volumes.Music;
+        AudioManager.control.volumeSoundFx = Volumes.Effects;
     }
 
     public void OnClick(SceneObject? card)
@@ -27,7 +27,7 @@ public sealed class HomeScreen : Component
         }
 
         AudioManager.control.PlaySoundFx(Sounds.ChoosePage, false);
-        if (GameScenes.Levels.Where((_, index) => card.Name == TapNames.Card(index + 1)).FirstOrDefault() is { } level)
+        if (GameScenes.Levels.FirstOrDefault(name => card.Name == TapNames.Card(int.Parse(name))) is { } level)
         {
             AutoFade.TravelTo(level);
         }

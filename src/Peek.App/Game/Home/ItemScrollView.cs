@@ -1,6 +1,6 @@
 namespace Peek.Game;
 
-/// <summary>A card of the carousel: it wraps around, grows towards the middle, and comes alive when it has stayed there.</summary>
+/// <summary>A card of the carousel: it wraps around, grows towards the middle, and comes alive if it stays there.</summary>
 public sealed class ItemScrollView : Component
 {
     public const string PlayingState = "PictureMain";
@@ -9,7 +9,11 @@ public sealed class ItemScrollView : Component
     private const float SecondsBeforePlaying = 3;
 
     private ScrollView row = null!;
+
+    /// <summary>The animator of the card's picture.</summary>
     private Animator child1 = null!;
+
+    /// <summary>The seconds for which it has been the centred card.</summary>
     private float timeAnimation;
 
     /// <summary>Raised when a card becomes the centred one.</summary>
@@ -26,7 +30,11 @@ public sealed class ItemScrollView : Component
         private set => Current<ItemScrollView>.Instance = value;
     }
 
-    protected override void Created() => (row, child1) = (SceneObject.GetInParents<ScrollView>()!, SceneObject.Children[1].Animator);
+    protected override void Created()
+    {
+        row = SceneObject.GetInParents<ScrollView>()!;
+        child1 = SceneObject.Children[1].Animator;
+    }
 
     // Late, so that a card is sized for where the row has moved to in this same frame.
     protected override void LateTick()
@@ -51,8 +59,9 @@ public sealed class ItemScrollView : Component
     private void WrapAround()
     {
         var rowLength = row.SceneObject.Children.Count * row.distance;
+        var (minX, maxX) = (-rowLength / 2, rowLength / 2);
         var x = Placement.Position.X;
-        if (Math.Abs(x) > rowLength / 2)
+        if (x < minX || x > maxX)
         {
             Placement.LocalPosition -= new Vector2(Math.Sign(x) * rowLength, 0);
         }

@@ -1,15 +1,5 @@
 namespace Peek.Game;
 
-/// <summary>What a row does when it is let go.</summary>
-public enum TypeMove
-{
-    /// <summary>It snaps to a card.</summary>
-    toTarget = 0,
-
-    /// <summary>It glides and slows down.</summary>
-    Free = 1,
-}
-
 /// <summary>The carousel: a row of cards that follows the pointer and brings a tapped card to the middle of the screen.</summary>
 public sealed class ScrollView : Component
 {
@@ -26,14 +16,29 @@ public sealed class ScrollView : Component
     private const float Unseen = 1e-3f;
 
     private Rect areaSlide;
+
+    /// <summary>The first and the last card's place in the row.</summary>
     private float xMin, xMax;
+
+    /// <summary>The ends of a glide.</summary>
     private float left, right;
-    private float offset;
-    private float mouseOldPosition;
-    private float xThis;
+
+    /// <summary>Whether the row is being dragged.</summary>
     private bool push;
+
+    /// <summary>From the row to the pointer that holds it.</summary>
+    private float offset;
+
+    /// <summary>Where the row would have snapped to when it was grabbed.</summary>
+    private float xThis;
+
+    private float mouseOldPosition;
     private int touchCount;
+
+    /// <summary>A side card whose press may still become a click.</summary>
     private SceneObject? button;
+
+    /// <summary>The glide, the snap, and the move that centres a tapped card.</summary>
     private Routine? move, moveBack, moveBeside;
 
     /// <summary>The master switch of dragging.</summary>
@@ -148,13 +153,18 @@ public sealed class ScrollView : Component
         mouseOldPosition = pointer.X;
     }
 
-    private static bool IsSideCard(SceneObject? touched) => touched?.Get<ItemScrollView>() is { } card && card != ItemScrollView.main;
+    private static bool IsSideCard(SceneObject? touched) =>
+        touched?.Get<ItemScrollView>() is { } card && card != ItemScrollView.main;
 
     private float Nearest(float x) => distance * MathF.Round(x / distance);
 
     private void Grab(float pointerX, int touches)
     {
-        (push, touchCount, offset, mouseOldPosition, xThis) = (true, touches, pointerX - X, pointerX, Nearest(X));
+        push = true;
+        touchCount = touches;
+        offset = pointerX - X;
+        mouseOldPosition = pointerX;
+        xThis = Nearest(X);
         move?.Stop();
         moveBack?.Stop();
         move = moveBack = null;
@@ -216,7 +226,7 @@ public sealed class ScrollView : Component
         }
     }
 
-    private float WithinEnds(float x) => loop ? x : x < left ? left : Math.Min(x, right);
+    private float WithinEnds(float x) => loop ? x : Math.Max(left, Math.Min(x, right));
 
     private sealed class RunState
     {

@@ -56,7 +56,11 @@ public sealed class LevelMenu
     public void Hide() => Array.ForEach(Items, item => item.Prop.IsActive = false);
 
     /// <summary>Turns the play button into the one that leads to the next level.</summary>
-    public void OfferNext() => (playButton.Prop.Name, playButton.Prop.GetInChildren<Sprite>()!.Picture) = (TapNames.Next, nextSprite);
+    public void OfferNext()
+    {
+        playButton.Prop.Name = TapNames.Next;
+        playButton.Prop.GetInChildren<Sprite>()!.Picture = nextSprite;
+    }
 
     /// <summary>Something that pops in and out, and takes taps only while it is in.</summary>
     private sealed class Item
@@ -69,7 +73,8 @@ public sealed class LevelMenu
         {
             var comeIn = new Clip(inState, PopIn(Face, turn * StaggerSeconds), Wiggle(Face, 9, 0.8f, turn * StaggerSeconds));
             var goOut = new Clip(outState, PopOut(Face, turn * StaggerSeconds));
-            (Prop, states) = (prop.Having(new Animator(comeIn, goOut) { IgnoresPause = true }).Hidden(), (inState, outState));
+            Prop = prop.Having(new Animator(comeIn, goOut) { IgnoresPause = true }).Hidden();
+            states = (inState, outState);
         }
 
         public SceneObject Prop { get; }

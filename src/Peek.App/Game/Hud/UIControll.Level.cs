@@ -62,12 +62,14 @@ public sealed partial class UIControll
     private static void MarkWrong(SceneObject picture)
     {
         AudioManager.control.Play(Sounds.Wrong);
-        Effects.xWrong.Instantiate(picture, Camera.Main.ToWorld(Input.Current.PointerPosition)).DestroyAfter(WrongMarkSeconds);
+        var tapped = Camera.Main.ToWorld(Input.Current.PointerPosition);
+        Effects.xWrong.Instantiate(picture, tapped).DestroyAfter(WrongMarkSeconds);
     }
 
     private void BuyHint(SceneObject button)
     {
-        textCoint.Text = $"{Purse.Coins -= GameManager.instance.ratioHint}";
+        Purse.Coins -= GameManager.instance.ratioHint;
+        textCoint.Text = $"{Purse.Coins}";
         GameManager.instance.OnClickHint(button);
     }
 

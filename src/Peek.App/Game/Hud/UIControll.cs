@@ -32,10 +32,15 @@ public sealed partial class UIControll : Component
 
     public void OnClick(SceneObject? bt)
     {
-        switch (isLeaving ? null : bt?.Name)
+        if (bt is null || isLeaving)
+        {
+            return;
+        }
+
+        switch (bt.Name)
         {
             case TapNames.LeftPicture or TapNames.RightPicture when !IsOver && !GameManager.pauseGame:
-                MarkWrong(bt!);
+                MarkWrong(bt);
                 break;
             case TapNames.Pause when !IsOver && !pauseTimeGame && !GameManager.instance.starFlying:
                 Pause();
@@ -54,11 +59,11 @@ public sealed partial class UIControll : Component
                 AnimationOut(then: WhenPushNext);
                 break;
             case TapNames.Hint when !IsOver && Purse.Coins >= GameManager.instance.ratioHint:
-                BuyHint(bt!);
+                BuyHint(bt);
                 break;
             case TapNames.Setting or TapNames.Close:
                 Click();
-                ShowBoard(bt!.Name == TapNames.Setting);
+                ShowBoard(bt.Name == TapNames.Setting);
                 break;
             case TapNames.About:
                 Click();
@@ -73,7 +78,7 @@ public sealed partial class UIControll : Component
         }
     }
 
-    public void RateApp() => MakerLinks.Open(linkRate);
+    public void RateApp() => Device.Current.Links.Open(linkRate);
 
     protected override void Created() => Current<UIControll>.Instance = this;
 

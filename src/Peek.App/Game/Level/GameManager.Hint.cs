@@ -13,8 +13,10 @@ public sealed partial class GameManager
     private readonly List<SceneObject> hintEffects = [];
 
     private SceneObject hintFace = null!;
-    private float countTimeHint;
     private float pulseSecondsLeft;
+
+    /// <summary>The seconds since the last find or pulse.</summary>
+    private float countTimeHint;
 
     /// <summary>The hint button. Its first child stands in for its face while the coins do not pay for a hint.</summary>
     public required SceneObject m_hintButton { get; init; }
@@ -33,7 +35,8 @@ public sealed partial class GameManager
             return;
         }
 
-        winGame = --countDifferent == 0;
+        countDifferent--;
+        winGame = countDifferent == 0;
         cointGame = Purse.Coins;
         button.Collider.IsEnabled = false;
         TurnOffAnimationHint();
@@ -60,13 +63,19 @@ public sealed partial class GameManager
     {
         yield return Wait.Seconds(SecondsBeforeSparkles);
         AudioManager.control.Play(Sounds.Right);
-        Array.ForEach(BothSides(number), point => Fly(ShowHintEffect(Effects.effectHint, button, FlightSeconds), point));
+        foreach (var point in BothSides(number))
+        {
+            Fly(ShowHintEffect(Effects.effectHint, button, FlightSeconds), point);
+        }
 
         yield return Wait.Seconds(FlightSeconds);
         AudioManager.control.Play(Sounds.Right);
         Circle(number);
         childStar++;
-        Array.ForEach(BothSides(number), point => Fly(ShowHintEffect(Effects.paticalLineStar, point, FlightSeconds), LatestSlot));
+        foreach (var point in BothSides(number))
+        {
+            Fly(ShowHintEffect(Effects.paticalLineStar, point, FlightSeconds), LatestSlot);
+        }
 
         yield return Wait.Seconds(FlightSeconds);
         AudioManager.control.Play(Sounds.Perfect);
@@ -114,6 +123,7 @@ public sealed partial class GameManager
     // The pulse is counted down here, not by a delayed call, because a frame without input must not allocate.
     private void TendHintButton(float seconds)
     {
+        pulseSecondsLeft -= seconds;
         var affordable = cointGame >= ratioHint;
         (m_hintButton.Children[0].IsActive, hintFace.IsActive) = (!affordable, affordable);
         if (affordable && countTimeHint >= timeHint)
@@ -121,7 +131,7 @@ public sealed partial class GameManager
             (countTimeHint, pulseSecondsLeft) = (0, PulseSeconds);
             m_hintButton.Animator.IsEnabled = true;
         }
-        else if (m_hintButton.Animator.IsEnabled && (pulseSecondsLeft -= seconds) <= 0)
+        else if (m_hintButton.Animator.IsEnabled && pulseSecondsLeft <= 0)
         {
             TurnOffAnimationHint();
         }

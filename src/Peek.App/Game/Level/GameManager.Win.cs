@@ -27,7 +27,7 @@ public sealed partial class GameManager
 
     private IEnumerator<Wait> WinCoin(int spot, bool onRight)
     {
-        var coin = Effects.cointPrefab.Instantiate((onRight ? rightPoint : leftPoint)[spot]).Children[0];
+        var coin = Effects.cointPrefab.Instantiate(PointOf(spot, onRight)).Children[0];
         coin.Animator.Play(onRight ? Effects.CoinInRight : Effects.CoinInLeft);
         yield return Wait.Seconds(CoinDanceSeconds);
         coin.Animator.IsEnabled = false;

@@ -88,7 +88,8 @@ public sealed partial class GameManager : Component
         Array.ForEach(BothSides(spot), point => point.GetInChildren<PlayerController>()!.IsEnabled = false);
 
         childStar++;
-        var star = MovingPart(Effects.starPrefab.Instantiate(LatestSlot, (x > 0 ? rightPoint : leftPoint)[spot].Placement.Position));
+        var tapped = PointOf(spot, onRight: x > 0);
+        var star = MovingPart(Effects.starPrefab.Instantiate(LatestSlot, tapped.Placement.Position));
         Effects.paticalLineStar.Instantiate(star);
         Fly(star, LatestSlot);
         starFlying = true;
@@ -168,15 +169,27 @@ public sealed partial class GameManager : Component
         }
     }
 
+    private SceneObject PointOf(int spot, bool onRight) => onRight ? rightPoint[spot] : leftPoint[spot];
+
     private SceneObject[] BothSides(int spot) => [leftPoint[spot], rightPoint[spot]];
 
     /// <summary>The circle takes over the spot's taps, so that a second tap on a find is not marked as wrong.</summary>
-    private void Circle(int spot) => Array.ForEach(
-        BothSides(spot), point => Effects.circleFind.Instantiate(point).Add(new Collider(point.GetInChildren<Collider>()!.Bounds)));
+    private void Circle(int spot)
+    {
+        foreach (var point in BothSides(spot))
+        {
+            var tapArea = point.GetInChildren<Collider>()!.Bounds;
+            Effects.circleFind.Instantiate(point).Add(new Collider(tapArea));
+        }
+    }
 
     private void GetParentDiffernt() => parentsDifferent.AddRange(SpawnDifferences.instance.nameParentsDifferent);
 
-    private void ShowCoins() => numberCoint.Text = $"{cointGame = Purse.Coins}";
+    private void ShowCoins()
+    {
+        cointGame = Purse.Coins;
+        numberCoint.Text = $"{cointGame}";
+    }
 
     private void StarEffect()
     {

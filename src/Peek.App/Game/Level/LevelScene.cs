@@ -3,7 +3,7 @@ using static Peek.Game.Props;
 
 namespace Peek.Game;
 
-/// <summary>The scene of a level, built from its data: two pictures under the top bar, and the menu that waits behind them.</summary>
+/// <summary>The scene of a level, built from its data: two pictures under the top bar, and a menu that waits.</summary>
 internal static class LevelScene
 {
     public static IEnumerable<SceneObject> Build(string name, string next)
@@ -70,7 +70,7 @@ internal static class LevelScene
         Drawing("Frame", "game/picture-frame"),
     };
 
-    private static Template Variant(LevelData level, Spot spot, int variant) => new(() => new SceneObject($"{spot.Name} {variant}")
+    private static Template Variant(LevelData level, Spot spot, int variant) => new(() => new($"{spot.Name} {variant}")
     {
         new Sprite(level.Variant(spot, variant)),
         new Collider(spot.Size.X, spot.Size.Y),

@@ -64,6 +64,10 @@ public sealed class SpawnDifferences : Component
         Place(leftAllPointList[spot], variant);
         Place(rightAllPointList[spot], differs ? 1 - variant : variant);
 
-        void Place(SceneObject point, int which) => spawnObject[2 * spot + which].Instantiate(point).Collider.IsEnabled = differs;
+        void Place(SceneObject point, int which)
+        {
+            var placed = spawnObject[2 * spot + which].Instantiate(point);
+            placed.Collider.IsEnabled = differs;
+        }
     }
 }

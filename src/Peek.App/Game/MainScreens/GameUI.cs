@@ -18,9 +18,13 @@ public sealed class GameUI : MainScreenUI<GameUI.UIData>
     {
         public override bool processEvent(KeyEvent e)
         {
-            var view = InputEvent.isBackEvent(e) ? findCallBack<GameUI>() : null;
-            view?.onClickBtnHome();
-            return view is not null;
+            if (!InputEvent.isBackEvent(e) || findCallBack<GameUI>() is not { } view)
+            {
+                return false;
+            }
+
+            view.onClickBtnHome();
+            return true;
         }
     }
 }

@@ -2,7 +2,7 @@ using State = Peek.Game.ParentGateUI.UIData.State;
 
 namespace Peek.Game;
 
-/// <summary>Asks a sum that a small child cannot solve. It never acts itself: its owner watches its state.</summary>
+/// <summary>The pop-ups' parental gate, which asks a sum. It never acts itself: its owner watches its state.</summary>
 public sealed class ParentGateUI : PopUpUI<ParentGateUI.UIData>
 {
     public static readonly TxtLanguage txtTitle = new("Parental gate", vi: "Xác nhận");
@@ -13,6 +13,7 @@ public sealed class ParentGateUI : PopUpUI<ParentGateUI.UIData>
     private const int Answers = 4;
 
     private static readonly TextStyle SumStyle = TextStyles.Strong with { Size = 104, Wraps = false };
+    private static readonly TextStyle ResultStyle = SumStyle with { Color = Palette.Coral, Alignment = Anchor.Left };
 
     private readonly Label[] tvOptions = new Label[Answers];
     private Label lbTitle = null!, tvMessage = null!, tvAdd = null!, tvResult = null!;
@@ -30,7 +31,7 @@ public sealed class ParentGateUI : PopUpUI<ParentGateUI.UIData>
             Ui.Card("Sum", UiRect.Row(top: 175, height: 200, margin: 80)).With(
                 Ui.Text("tvAdd", UiRect.Centered(440, 160, x: -170), SumStyle with { Alignment = Anchor.Right }, out view.tvAdd),
                 Ui.Text("Equals", UiRect.Centered(110, 160, x: 108), SumStyle, "="),
-                Ui.Text("tvResult", UiRect.Centered(200, 160, x: 265), SumStyle with { Color = Palette.Coral, Alignment = Anchor.Left }, out view.tvResult)))
+                Ui.Text("tvResult", UiRect.Centered(200, 160, x: 265), ResultStyle, out view.tvResult)))
             .With(Enumerable.Range(0, Answers).Select(view.AnswerButton)),
     });
 
@@ -73,7 +74,8 @@ public sealed class ParentGateUI : PopUpUI<ParentGateUI.UIData>
         List<int> options = [gate.Sum];
         while (options.Count < Answers)
         {
-            if (Chance.Range(0, LargestOption + 1) is var wrong && !options.Contains(wrong))
+            var wrong = Chance.Range(0, LargestOption + 1);
+            if (!options.Contains(wrong))
             {
                 options.Add(wrong);
             }

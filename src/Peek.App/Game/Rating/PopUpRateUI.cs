@@ -5,12 +5,14 @@ public sealed class PopUpRateUI : PopUpUI<PopUpRateUI.UIData>
 {
     public const string ProductName = "Lumora Peek";
 
-    public static readonly TxtLanguage txtHeader = new("Rate us", de: "Bewertung", fr: "Taux", pt: "Taxa", es: "Velocidad", it: "Vota", vi: "Đánh Giá");
+    public static readonly TxtLanguage txtHeader =
+        new("Rate us", de: "Bewertung", fr: "Taux", pt: "Taxa", es: "Velocidad", it: "Vota", vi: "Đánh Giá");
 
     public static readonly TxtLanguage txtMessage = new(
         $"Do you love {ProductName}? Please rate us so we can make the app better for your use",
         de: "Liebst du App? Bitte bewerten Sie uns, damit wir die App für Ihren Gebrauch verbessern können",
-        fr: "Aimez-vous l'application? Veuillez nous évaluer afin que nous puissions améliorer l'application pour votre utilisation",
+        fr: "Aimez-vous l'application? Veuillez nous évaluer afin que nous puissions "
+            + "améliorer l'application pour votre utilisation",
         pt: "Você ama o app? Avalie-nos para que possamos tornar o aplicativo melhor para seu uso",
         es: "¿Te encanta la aplicación? Califíquenos para que podamos mejorar la aplicación para su uso",
         it: "Ami l'app? Valutaci in modo che possiamo migliorare l'app per il tuo utilizzo",
@@ -18,6 +20,8 @@ public sealed class PopUpRateUI : PopUpUI<PopUpRateUI.UIData>
 
     private const int Stars = 5;
     private const int LeastGoodRating = 3;
+
+    private static readonly TextStyle MessageStyle = TextStyles.Body with { Alignment = Anchor.Left };
 
     private Label lbHeader = null!, tvMessage = null!;
 
@@ -29,7 +33,7 @@ public sealed class PopUpRateUI : PopUpUI<PopUpRateUI.UIData>
             Ui.Title(out view.lbHeader, color: Palette.Berry),
             Ui.CloseButton(view.onClickBtnClose),
             Ui.Picture("Mascot", UiRect.Pinned(Anchor.TopLeft, 290, 316, x: 60, y: -85), Art.Of("home/mascot-wave")),
-            Ui.Text("tvMessage", UiRect.Fill(380, 70, 100, 290), TextStyles.Body with { Alignment = Anchor.Left }, out view.tvMessage),
+            Ui.Text("tvMessage", UiRect.Fill(380, 70, 100, 290), MessageStyle, out view.tvMessage),
             StarContainer.Build(UiRect.Pinned(Anchor.Bottom, 1020, 200, y: 60), Stars, view.onClickBtnStar)),
     });
 
@@ -41,7 +45,7 @@ public sealed class PopUpRateUI : PopUpUI<PopUpRateUI.UIData>
     }
 
     /// <summary>Opens the app's page in the store.</summary>
-    public static void OpenRate() => MakerLinks.OpenSetting("storeWeb", $"/store/apps/details?id={Device.Current.Facts.PackageIdentifier}");
+    public static void OpenRate() => MakerLink.Store.Open($"/store/apps/details?id={Device.Current.Facts.PackageIdentifier}");
 
     public void onClickBtnStar(int rate)
     {

@@ -1,18 +1,5 @@
 namespace Peek.Game;
 
-/// <summary>The order in which the parts of a sprite scene lie over each other, back to front.</summary>
-internal static class Layers
-{
-    public const int NarrowBackground = -30;
-    public const int Backdrop = -20;
-    public const int NarrowBar = -10;
-    public const int Marks = 5;
-    public const int TopBar = 10;
-    public const int Flying = 20;
-    public const int Board = 40;
-    public const int Gate = 50;
-}
-
 /// <summary>The building blocks of the sprite scenes, in world units.</summary>
 internal static class Props
 {
@@ -65,7 +52,8 @@ internal static class Props
     };
 
     /// <summary>Never shown: it lets the preparation of a scene know of pictures that appear later.</summary>
-    public static SceneObject Understudies(IEnumerable<SceneObject> objects) => new SceneObject("Understudies") { objects }.Hidden();
+    public static SceneObject Understudies(IEnumerable<SceneObject> objects) =>
+        new SceneObject("Understudies") { objects }.Hidden();
 
     extension(SceneObject prop)
     {

@@ -19,6 +19,8 @@ public sealed class AboutUI : PopUpUI<AboutUI.UIData>
 
     private static readonly TxtLanguage txtReset = new("Reset", vi: "Đặt lại");
 
+    private static readonly TextStyle StoryStyle = TextStyles.Body with { Size = 36, Alignment = Anchor.Left };
+
     private Label lbTitle = null!, tvContent = null!, tvReset = null!;
     private SceneObject blackBackground = null!;
 
@@ -31,18 +33,20 @@ public sealed class AboutUI : PopUpUI<AboutUI.UIData>
             Ui.CloseButton(view.onClickBtnClose),
             Ui.Card("Story", UiRect.Row(top: 100, height: 490, margin: 65)).With(
                 Ui.Picture("Mascot", UiRect.Pinned(Anchor.Left, 340, 400, x: 20), Art.Of("home/mascot-wave")),
-                Ui.Text("tvContent", UiRect.Fill(380, 40, 24, 24), TextStyles.Body with { Size = 36, Alignment = Anchor.Left }, out view.tvContent)),
+                Ui.Text("tvContent", UiRect.Fill(380, 40, 24, 24), StoryStyle, out view.tvContent)),
             new SceneObject("Pages", UiRect.Fill(left: 50, right: 570, top: 0, bottom: 0))
             {
-                MakerLinks.Row(
+                LinkButtons.Row(
                     y: 46,
                     spacing: 190,
-                    (MakerLinks.Facebook, view.onClickBtnFacebook),
-                    (MakerLinks.Youtube, view.onClickBtnYoutube),
-                    (MakerLinks.Twitter, view.onClickBtnTwitter),
-                    (MakerLinks.Website, view.onClickBtnWebsite)),
+                    (LinkLook.Facebook, view.onClickBtnFacebook),
+                    (LinkLook.Youtube, view.onClickBtnYoutube),
+                    (LinkLook.Twitter, view.onClickBtnTwitter),
+                    (LinkLook.Website, view.onClickBtnWebsite)),
             },
-            Ui.Button("btnReset", UiRect.Pinned(Anchor.BottomRight, 350, 116, -65, 104), Palette.Wood, view.onClickBtnReset, out view.tvReset, "refresh")),
+            Ui.Button(
+                "btnReset", UiRect.Pinned(Anchor.BottomRight, 350, 116, -65, 104), Palette.Wood,
+                view.onClickBtnReset, out view.tvReset, "refresh")),
     });
 
     public void onClickBtnFacebook() => onClickOpen(OpenType.Facebook);
@@ -78,7 +82,7 @@ public sealed class AboutUI : PopUpUI<AboutUI.UIData>
         }
 
         AudioManager.control.Play(Sounds.Click);
-        Attempt(() => Array.ForEach(Directory.GetFiles(Device.Current.PersistentFolder), file => Attempt(() => File.Delete(file))));
+        LocalReset.DeleteLooseFiles();
         Close(about);
         Scenes.Current.Load(SplashScene.Name);
     }
@@ -95,14 +99,7 @@ public sealed class AboutUI : PopUpUI<AboutUI.UIData>
         blackBackground.IsActive = about.blackBackground.v;
         if (about.parentGate.TakePassed())
         {
-            var (setting, suffix) = about.openType.v switch
-            {
-                OpenType.Facebook => ("facebookChannel", ""),
-                OpenType.Youtube => ("youtubeChannel", "/videos"),
-                OpenType.Twitter => ("twitterPage", ""),
-                _ => ("website", ""),
-            };
-            MakerLinks.OpenSetting(setting, suffix);
+            Open(about.openType.v);
         }
     }
 
@@ -113,15 +110,14 @@ public sealed class AboutUI : PopUpUI<AboutUI.UIData>
         root?.setting.v = null;
     }
 
-    private static void Attempt(Action fileStep)
+    private static void Open(OpenType openType)
     {
-        try
+        switch (openType)
         {
-            fileStep();
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The reset left something behind: {error.Message}");
+            case OpenType.Facebook: MakerLink.FacebookChannel.Open(); break;
+            case OpenType.Youtube: MakerLink.YoutubeChannel.Open("/videos"); break;
+            case OpenType.Twitter: MakerLink.TwitterPage.Open(); break;
+            case OpenType.Website: MakerLink.Website.Open(); break;
         }
     }
 

@@ -64,7 +64,8 @@ public sealed class OnButton : Component
         }
     }
 
-    private static SceneObject? Touched(Input input) => input.IsOverUi ? null : Collider.Under(input.PointerPosition)?.SceneObject;
+    private static SceneObject? Touched(Input input) =>
+        input.IsOverUi ? null : Collider.Under(input.PointerPosition)?.SceneObject;
 
     private void Press(SceneObject? touched, Vector2 pointer)
     {

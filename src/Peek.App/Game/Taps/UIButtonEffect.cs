@@ -19,5 +19,12 @@ public sealed class UIButtonEffect : Component, IPressHandler
     // A button that is hidden under the finger never hears of the release.
     protected override void Disabled() => SpringBack();
 
-    private void SpringBack() => (Placement.LocalScale, restingScale) = (restingScale ?? Placement.LocalScale, null);
+    private void SpringBack()
+    {
+        if (restingScale is { } scale)
+        {
+            Placement.LocalScale = scale;
+            restingScale = null;
+        }
+    }
 }

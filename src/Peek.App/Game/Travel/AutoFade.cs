@@ -34,8 +34,7 @@ public sealed class AutoFade : Component
         }
 
         LoadLevel(scene, HalfSeconds, HalfSeconds, Color.Black);
-        PoolingObject.instance?.ChangeBackground(HalfSeconds, scene == GameScenes.Home);
-        PoolingObject.instance?.SetBarIpad(HalfSeconds, scene != GameScenes.Home);
+        PoolingObject.instance?.IpadBackground(HalfSeconds, forHome: scene == GameScenes.Home);
         return true;
     }
 
@@ -83,7 +82,8 @@ public sealed class AutoFade : Component
         while (alpha < 1)
         {
             yield return Wait.NextFrame;
-            DrawQuad(aColor, alpha = Math.Min(1, alpha + ShareOf(aFadeOutTime)));
+            alpha = Math.Min(1, alpha + ShareOf(aFadeOutTime));
+            DrawQuad(aColor, alpha);
         }
 
         if (m_LevelName == "")
@@ -98,7 +98,8 @@ public sealed class AutoFade : Component
         while (alpha > 0)
         {
             yield return Wait.NextFrame;
-            DrawQuad(aColor, alpha = Math.Max(0, alpha - ShareOf(aFadeInTime)));
+            alpha = Math.Max(0, alpha - ShareOf(aFadeInTime));
+            DrawQuad(aColor, alpha);
         }
 
         m_Fading = false;

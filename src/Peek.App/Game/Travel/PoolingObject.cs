@@ -1,6 +1,6 @@
 namespace Peek.Game;
 
-/// <summary>Keeps what the sprite scenes share from one scene to the next: the trimmings of a narrow screen and the gate.</summary>
+/// <summary>Keeps what the sprite scenes share across scene changes: the trimmings of a narrow screen and the gate.</summary>
 public sealed class PoolingObject : Component
 {
     private const int FramesPerSecond = 60;
@@ -19,11 +19,12 @@ public sealed class PoolingObject : Component
     /// <summary>Null until Home has been entered.</summary>
     public static PoolingObject? instance => Current<PoolingObject>.Instance;
 
+    /// <summary>Home's meadow drawn taller, so that a narrow screen does not cut off its sides.</summary>
     public Template pictureBackground { get; } = new(() =>
-        Cover.Build("Narrow Background", Art.Of("game/narrow-background"), Camera.Main).OnLayer(Layers.NarrowBackground).Hidden());
+        Cover.Build("Narrow Background", Art.Of("game/narrow-background"), Camera.Main).Hidden());
 
     public Template barIpad { get; } = new(() =>
-        new SceneObject("Narrow Bar") { Bar(Anchor.Top, -BarInset), Bar(Anchor.Bottom, BarInset) }.OnLayer(Layers.NarrowBar));
+        new SceneObject("Narrow Bar") { Bar(Anchor.Top, -BarInset), Bar(Anchor.Bottom, BarInset) });
 
     public Template boardConfirm { get; } = new(GateBoard.Build);
 
@@ -40,6 +41,13 @@ public sealed class PoolingObject : Component
     public static void SetFPS() => (Screen.Current.VerticalSync, Screen.Current.TargetFrameRate) = (false, FramesPerSecond);
 
     public void GetRatio() => aspectRatio = Screen.Current.Aspect;
+
+    /// <summary>Changes a narrow screen's trimmings after so many seconds: Home has the background, the others the bar.</summary>
+    public void IpadBackground(float time, bool forHome)
+    {
+        ChangeBackground(time, forHome);
+        SetBarIpad(time, !forHome);
+    }
 
     public void ChangeBackground(float time, bool active) => StartRoutine(StartChange(time, active));
 
@@ -71,7 +79,7 @@ public sealed class PoolingObject : Component
         Scenes.Current.Keep(SceneObject);
         Scenes.Current.Changed += (_, entered) => LeaveBehind(entered);
         GetRatio();
-        narrowOnly = SceneObject.Add(new SceneObject("Narrow Only"));
+        narrowOnly = SceneObject.Add(new SceneObject("Narrow Only").OnLayer(Layers.NarrowTrimmings));
         background = pictureBackground.Instantiate(narrowOnly);
         SetFPS();
     }

@@ -68,13 +68,11 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
         on.Node<AskCustomerInfoManager.UIData>().Bind(askCustomerInfoManager).OnChange(form => form.askCustomer, PlaceMessages);
     }
 
-    protected override void refresh(UIData root) => root.sub.v = AppData.instance.state.v switch
+    protected override void refresh(UIData root)
     {
-        _ when !root.isOpen.v && root.isForceOpen.v != UIData.ForceOpenType.True => null,
-        AppData.State.Connect => root.sub.newOrOld<AfterLoginUI.UIData>(),
-        AppData.State.Disconnect => root.sub.newOrOld<DisconnectUI.UIData>(),
-        _ => root.sub.newOrOld<BeforeLoginUI.UIData>(),
-    };
+        var showsLoginArea = root.isOpen.v || root.isForceOpen.v == UIData.ForceOpenType.True;
+        root.sub.v = showsLoginArea ? ScreenForSignIn(root.sub) : null;
+    }
 
     protected override void KeyReceived(KeyEvent key)
     {
@@ -86,13 +84,23 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
             return;
         }
 
-        var wasPressed = alreadyPress;
-        alreadyPress = key.Action == KeyAction.Down;
-        if (wasPressed && !alreadyPress)
+        if (key.Action == KeyAction.Down)
         {
+            alreadyPress = true;
+        }
+        else if (alreadyPress)
+        {
+            alreadyPress = false;
             data.processEvent(key);
         }
     }
+
+    private static UIData.Sub ScreenForSignIn(VD<UIData.Sub> sub) => AppData.instance.state.v switch
+    {
+        AppData.State.Connect => sub.newOrOld<AfterLoginUI.UIData>(),
+        AppData.State.Disconnect => sub.newOrOld<DisconnectUI.UIData>(),
+        _ => sub.newOrOld<BeforeLoginUI.UIData>(),
+    };
 
     private static SceneObject Area(string name, params Component[] managers)
     {
@@ -102,6 +110,7 @@ public sealed partial class AppLoginUI : UIBehavior<AppLoginUI.UIData>
     }
 
     /// <summary>The customer form complains through the message dialog, which must then lie in front of it.</summary>
-    private void PlaceMessages(AskCustomerInfoManager.UIData form) => messageArea.Layer =
-        form.askCustomer.v is null ? settingArea.Layer + LayersPerArea : askCustomerInfoManager.SceneObject.Layer + LayersPerArea / 2;
+    private void PlaceMessages(AskCustomerInfoManager.UIData form) => messageArea.Layer = form.askCustomer.v is null
+        ? settingArea.Layer + LayersPerArea
+        : askCustomerInfoManager.SceneObject.Layer + LayersPerArea / 2;
 }

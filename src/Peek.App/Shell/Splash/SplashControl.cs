@@ -54,7 +54,7 @@ public sealed class SplashControl(Animator? skeletonGraphic, AudioSource? lumora
         alreadyPlayAudio = true;
         if (lumoraAudio is not null)
         {
-            lumoraAudio.Volume = Device.Current.Preferences.GetFloat(Prefs.VolumeSound, 1);
+            lumoraAudio.Volume = Volumes.Effects;
             Log.Info($"sound volume: {lumoraAudio.Volume}");
             lumoraAudio.Play(JingleDelaySeconds);
         }

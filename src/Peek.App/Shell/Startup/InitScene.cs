@@ -26,7 +26,11 @@ public sealed class InitScene
     private static void ChangedActiveScene(string current, string next)
     {
         var pastTheSplash = AppLoginUI.UIData.instance.canForceOpenLogin;
-        pastTheSplash.v |= next != SplashScene.Name;
+        if (next != SplashScene.Name)
+        {
+            pastTheSplash.v = true;
+        }
+
         Log.Info($"InitScene: Awake: {pastTheSplash.v}");
     }
 
@@ -37,20 +41,4 @@ public sealed class InitScene
 
         public string? SignedInUserId => AppData.instance.SignedInUserId;
     }
-}
-
-/// <summary>Marks the app as past the splash as soon as its object is created.</summary>
-public sealed class EnableForceOpenLogin : Component
-{
-    protected override void Created() => AppLoginUI.UIData.instance.canForceOpenLogin.v = true;
-}
-
-/// <summary>A loading cover that hides itself after a moment.</summary>
-public sealed class Preload : Component
-{
-    private const float CoverSeconds = 0.5f;
-
-    protected override void Started() => preload();
-
-    private void preload() => After(CoverSeconds, () => SceneObject.IsActive = false);
 }

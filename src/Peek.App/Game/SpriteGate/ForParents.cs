@@ -10,7 +10,6 @@ public sealed class ForParents : Component
     private const float CloseDelaySeconds = 0.5f;
 
     private OnButton control = null!;
-    private float oldSize = Camera.DefaultSize;
 
     public delegate void EventDelegate();
 
@@ -75,11 +74,6 @@ public sealed class ForParents : Component
 
     protected override void Created()
     {
-        if (PoolingObject.instance is { IsNarrow: true } pool)
-        {
-            Placement.LocalScale /= pool.aspectRatio;
-        }
-
         // The one dispatcher comes and goes with the board, so an answer is heard once however often the gate was shown.
         control = OnButton.CreateButtonControl();
         control.onClick = OnClickButton;
@@ -93,9 +87,15 @@ public sealed class ForParents : Component
         UIControll.instance.isShowBoard = true;
         Ask();
         control.cameraControl = Camera.Main;
-        var sizeCam = Camera.Main.Size;
-        Placement.LocalScale *= sizeCam / oldSize;
-        oldSize = sizeCam;
+    }
+
+    // The board keeps its size relative to the view, and is smaller on a narrow screen. It never outgrows the camera's own
+    // size, since a camera that has stepped back for a tall window shows no more from side to side.
+    protected override void LateTick()
+    {
+        var sizeCam = Camera.Main.View.Height / 2;
+        var narrowing = PoolingObject.instance is { IsNarrow: true } pool ? pool.aspectRatio : 1;
+        Placement.LocalScale = new(Math.Min(sizeCam / narrowing, Camera.Main.Size) / Camera.DefaultSize);
     }
 
     private static void Close()
@@ -106,16 +106,17 @@ public sealed class ForParents : Component
 
     private void Ask()
     {
-        (x, y) = (Chance.Range(SmallestAddend, LargestAddend + 1), Chance.Range(SmallestAddend, LargestAddend + 1));
+        x = Chance.Range(SmallestAddend, LargestAddend + 1);
+        y = Chance.Range(SmallestAddend, LargestAddend + 1);
         Show(value1, x);
         Show(value2, y);
 
         Digits[] boxes = [result1, result2, result3];
         var right = Chance.Range(0, boxes.Length);
-        var wrongSum = z;
+        var nextWrongSum = z + 1;
         for (var box = 0; box < boxes.Length; box++)
         {
-            Show(boxes[box], box == right ? z : ++wrongSum);
+            Show(boxes[box], box == right ? z : nextWrongSum++);
         }
 
         nameBox = TapNames.AnswerBox(right + 1);

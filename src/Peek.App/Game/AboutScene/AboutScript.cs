@@ -16,13 +16,13 @@ public sealed class AboutScript : Component
         }
     }
 
-    public static void OnFacebook() => MakerLinks.OpenSetting("facebookChannel");
+    public static void OnFacebook() => MakerLink.FacebookChannel.Open();
 
-    public static void OnTwitter() => MakerLinks.OpenSetting("twitterPage");
+    public static void OnTwitter() => MakerLink.TwitterPage.Open();
 
-    public static void OnYoutube() => MakerLinks.OpenSetting("youtubeChannel");
+    public static void OnYoutube() => MakerLink.YoutubeChannel.Open();
 
-    public static void OnWebsite() => MakerLinks.OpenSetting("brandSite");
+    public static void OnWebsite() => MakerLink.BrandSite.Open();
 
     protected override void Started() => OnButton.CreateButtonControl().onClick = OnCick;
 }

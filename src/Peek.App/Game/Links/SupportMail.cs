@@ -30,7 +30,9 @@ internal static class SupportMail
     public static void Compose()
     {
         var device = Device.Current;
-        var (address, subject, body) = (device.Settings["supportEmail"], string.Format(txtSubject.get(), device.Facts.ProductName), txtBody.get());
+        var address = MakerLink.SupportEmail.Address;
+        var subject = string.Format(txtSubject.get(), device.Facts.ProductName);
+        var body = txtBody.get();
         if (device.Facts.Platform == PlatformKind.IPhone || Logger.IsEditor())
         {
             device.Links.ComposeMail(address, subject, body);
