@@ -51,7 +51,9 @@ public static class Promoting
             return app.Step();
         }
 
-        /// <summary>Puts the offer in place as if it had just arrived. Half of its icons need <c>WithPromotionServers</c>.</summary>
+        /// <summary>
+        /// Puts the offer in place as if it had just arrived. Half of its icons need <c>WithPromotionServers</c>.
+        /// </summary>
         public TestApp Receive(Offer offer)
         {
             app.ScriptPictures().World.MakeCurrent();

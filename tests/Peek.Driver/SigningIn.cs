@@ -42,10 +42,13 @@ public static class SigningIn
             }
         }
 
-        /// <summary>Has every server of <c>WithAccountServers</c> answer well and take any code, and Facebook's user agree.</summary>
+        /// <summary>
+        /// Has every server of <c>WithAccountServers</c> answer well and take any code, and Facebook's user agree.
+        /// </summary>
         public TestApp ScriptAccounts(string name = "Nguyễn Thu Hà", string avatar = "")
         {
-            var (network, profile) = (app.Network, $$"""{"full_name":"{{name}}","phone":"{{SmsNumber}}","avatar":"{{avatar}}"}""");
+            var network = app.Network;
+            var profile = $$"""{"full_name":"{{name}}","phone":"{{SmsNumber}}","avatar":"{{avatar}}"}""";
             var login = $$$"""{"status":1,"data":{"user_id":"42","secret_key":"{{{SecretKey}}}","userData":{{{profile}}}}}""";
             network.On("/check-default-login").Answer("""{"status":1,"data":false}""");
             network.On(request =>

@@ -10,17 +10,21 @@ internal static class PromotionUi
     private const float PosterRim = 24;
 
     /// <summary>An app's icon as a rounded tile.</summary>
-    public static SceneObject AppIcon(UiRect rect, out UrlImage icon) => new("Icon", rect) { Framed(radius: 40, IconRim, out icon) };
+    public static SceneObject AppIcon(UiRect rect, out UrlImage icon) =>
+        new("Icon", rect) { Framed(radius: 40, IconRim, out icon) };
 
     /// <summary>A large picture to tap, in a frame that takes its shape, with a close button on the corner.</summary>
-    public static SceneObject Poster(Action onOpen, Action onClose, out UrlImage image) => new("Poster", UiRect.Centered(0, 0, y: -15))
-    {
-        Ui.Pressable("btnOpen", UiRect.Fill(), Unseen, onOpen).With(Framed(radius: 56, PosterRim, out image)),
-        Ui.CloseButton(onClose),
-        new PosterFrame(image.image!),
-    };
+    public static SceneObject Poster(Action onOpen, Action onClose, out UrlImage image) =>
+        new("Poster", UiRect.Centered(0, 0, y: -15))
+        {
+            Ui.Pressable("btnOpen", UiRect.Fill(), Unseen, onOpen).With(Framed(radius: 56, PosterRim, out image)),
+            Ui.CloseButton(onClose),
+            new PosterFrame(image.image!),
+        };
 
-    /// <summary>The rim rounds the picture's corners by covering them, for which it must be a third of the radius or more.</summary>
+    /// <summary>
+    /// The rim rounds the picture's corners by covering them, for which it must be a third of the radius or more.
+    /// </summary>
     private static SceneObject[] Framed(float radius, float rim, out UrlImage image)
     {
         var outline = Ui.Raised(Color.Clear, radius, lip: 0);

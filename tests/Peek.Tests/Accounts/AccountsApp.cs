@@ -24,7 +24,8 @@ internal static class AccountsApp
 
         public string? Saved => app.Storage.Secrets.GetValueOrDefault("UserPref");
 
-        public static TestApp WithAccounts(TestSetup? setup = null) => TestApp.AtHome(setup: (setup ?? new()).WithAccountServers());
+        public static TestApp WithAccounts(TestSetup? setup = null) =>
+            TestApp.AtHome(setup: (setup ?? new()).WithAccountServers());
 
         public List<WebRequest> RequestsTo(string path) =>
             app.Requests.FindAll(sent => sent.Path.EndsWith(path, StringComparison.Ordinal));

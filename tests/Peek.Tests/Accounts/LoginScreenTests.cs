@@ -29,7 +29,8 @@ public sealed class LoginScreenTests
         app.Tap("edtPhone").Type("091 234-5678").Press(Key.Return).Wait(0.3f);
         Assert.False(app.CanUse("btnSendOTP"));
         Assert.Contains(
-            $"ENTER OTP CODE\n<size=40><color=#FFFFFF>The OTP code has been sent to the phone number </color>{SmsNumber}</size>", app.Texts);
+            $"ENTER OTP CODE\n<size=40><color=#FFFFFF>The OTP code has been sent to the phone number </color>{SmsNumber}</size>",
+            app.Texts);
         app.Tap("edtOTP").Type("123456").Press(Key.Return).Wait(0.3f);
         Assert.Equal(Connect, app.State);
         Assert.Contains(app.LogLines, line => line.Message == "edtPhone: OnEndEdit: ***678; KeyboardDone");
@@ -152,9 +153,24 @@ public sealed class LoginScreenTests
         using var app = TestApp.WithAccounts().ShowLogin();
         app.Network.On(":signInWithPhoneNumber").Answer("""{"localId":"7","idToken":"t"}""").After(seconds: 1);
         app.AskForCode(FirebaseNumber);
-        ((SendOTP.ServerData.Firebase)SendOTP.Find()!.serverData.v!).Take(new PhoneVerification.Completed(new("session", "read")));
+        var firebase = (SendOTP.ServerData.Firebase)SendOTP.Find()!.serverData.v!;
+        firebase.Take(new PhoneVerification.Completed(new("session", "read")));
         Assert.Contains($"Firebase is confirming the otp for phone numbers: {FirebaseNumber}", app.Step(2).Texts);
         Assert.Equal(Connect, app.Wait(1.5f).State);
+    }
+
+    [Theory]
+    [InlineData(true, Connect)]
+    [InlineData(false, Offline)]
+    public void BeforeACodeIsSentAPhoneMayVerifyOrTimeOut(bool verifies, AppData.State.Type state)
+    {
+        PhoneVerification report =
+            verifies ? new PhoneVerification.Completed(new("id", "read")) : new PhoneVerification.TimedOut();
+        using var app = TestApp.WithAccounts(new() { Adapt = device => device with { PhoneAuth = new ReportingPhone(report) } });
+        app.ShowLogin().AskForCode(FirebaseNumber).Wait(0.5f);
+        Assert.Equal((state, null), (app.State, app.Dialog));
+        Assert.Equal(!verifies, app.Shows("btnRequestOTP") && app.CanUse("btnRequestOTP"));
+        Assert.Empty(app.Toasts);
     }
 
     [Theory]
@@ -164,13 +180,15 @@ public sealed class LoginScreenTests
     {
         var random = new Random(seed);
         T Any<T>(params T[] choices) => choices[random.Next(choices.Length)];
-        string[] rubbish = ["", "null", "[]", """{"status":1}""", """{"status":-2}""", Expired, """{"\ud800":1,"status":"\ud800"}"""];
+        string[] rubbish =
+            ["", "null", "[]", """{"status":1}""", """{"status":-2}""", Expired, """{"\ud800":1,"status":"\ud800"}"""];
         using var app = TestApp.WithAccounts().ShowLogin();
         app.Network.On(_ => random.Next(6) == 0).Answer(_ => new(200, Encoding.UTF8.GetBytes(Any(rubbish))));
         app.Network.On(_ => random.Next(9) == 0).Fail().After(seconds: 2);
         for (var move = 0; move < 200; move++)
         {
-            var controls = app.OpenLoginArea().FindAll<Control>().Where(found => found.SceneObject.GetInParents<AppLoginUI>() is not null);
+            var controls = app.OpenLoginArea().FindAll<Control>()
+                .Where(found => found.SceneObject.GetInParents<AppLoginUI>() is not null);
             app.Tap(Any([.. controls])).Press(Key.A, command: true).Type(Any(SmsNumber, FirebaseNumber)).Wait(Any(0.25f, 1));
             if (app.State == Connect && random.Next(3) == 0)
             {
@@ -182,5 +200,19 @@ public sealed class LoginScreenTests
         Assert.Equal(
             ["Sign-in", "AppDataS.ClientOfflineStateUpdate", "LoginS.LoginUpdate", "LoginS.StateS.NoneUpdate"],
             app.Step().Find("Sign-in").SelfAndDescendants().Select(worker => worker.Name));
+    }
+
+    /// <summary>A phone's verification, which can report what the desktop's never does.</summary>
+    private sealed class ReportingPhone(PhoneVerification outcome) : IPhoneAuth
+    {
+        public void VerifyPhoneNumber(string phoneNumber, int timeoutMs, string? token, Action<PhoneVerification> report) =>
+            report(outcome);
+
+        public PhoneCredential? GetCredential(string verificationId, string code) => null;
+
+        public void SignIn(PhoneCredential credential, Action<FirebaseUser> signedIn, Action<string> faulted) =>
+            signedIn(new("7", "+84351234567"));
+
+        public void GetIdToken(FirebaseUser user, Action<string> fetched, Action<string> faulted) => fetched("token");
     }
 }

@@ -10,6 +10,7 @@ public sealed class RequestFormTests
     private const string Key = "appKey=Qm3Tz8Rw2Lp9Xc4Vb7Nh1Kd6Gj5Sy0Ue";
     private const string Desktop = "app_id=com.lumora.ios.differences.lite";
     private const string Api = "POST https://accounts.test/api";
+    private const string Phone = "POST https://phone.test/v1/accounts";
 
     [Fact]
     public void TheSmsRoadAndTheLogOut()
@@ -20,14 +21,15 @@ public sealed class RequestFormTests
             [
                 $"{Api}/auth/check-default-login phone=912345678&{Key}&{Desktop}",
                 $"{Api}/auth/get-otp-vmg phone=912345678&{Key}&{Desktop}",
-                $"{Api}/auth/login-by-phone-v2 {Key}&phone=912345678&id_token=&fcm_token=&device_id=&device_info=Test%20Model&{Desktop}&hdh=2&otp=123456",
+                $"{Api}/auth/login-by-phone-v2 {Key}&phone=912345678&id_token=&fcm_token=&device_id="
+                    + $"&device_info=Test%20Model&{Desktop}&hdh=2&otp=123456",
                 $"{Api}/user/logout secretKey={SecretKey}",
             ],
             Sent(app));
         Assert.Equal(["0", "0", "0", "42"], app.Requests.Select(request => request.Headers["user_id"]));
         Assert.Equal(
-            ["app_info", "app_version", "country_code", "lang_code", "platform", "device_info", "user_id", "bundleid", "secretKey"],
-            app.Requests[^1].Headers.Keys);
+            "app_info app_version country_code lang_code platform device_info user_id bundleid secretKey",
+            string.Join(' ', app.Requests[^1].Headers.Keys));
     }
 
     [Fact]
@@ -38,9 +40,10 @@ public sealed class RequestFormTests
         Assert.Equal(
             [
                 check,
-                """POST https://phone.test/v1/accounts:sendVerificationCode?key=phone%20key {"phoneNumber":"+84351234567"}""",
-                """POST https://phone.test/v1/accounts:signInWithPhoneNumber?key=phone%20key {"sessionInfo":"session-1","code":"123456"}""",
-                $"{Api}/auth/login-by-phone {Key}&phone=%2B84351234567&id_token=id-token-7&fcm_token=local-7&device_id=&device_info=Test%20Model&{Desktop}&hdh=2",
+                $$"""{{Phone}}:sendVerificationCode?key=phone%20key {"phoneNumber":"+84351234567"}""",
+                $$"""{{Phone}}:signInWithPhoneNumber?key=phone%20key {"sessionInfo":"session-1","code":"123456"}""",
+                $"{Api}/auth/login-by-phone {Key}&phone=%2B84351234567&id_token=id-token-7&fcm_token=local-7&device_id="
+                    + $"&device_info=Test%20Model&{Desktop}&hdh=2",
             ],
             Sent(app));
 
@@ -62,7 +65,8 @@ public sealed class RequestFormTests
         Assert.Equal(
             [
                 "GET https://graph.test/me?fields=first_name,last_name&access_token=a%26b ",
-                $"{Api}/user/loginbysignalv3 type=2&signal=facebook_7%2F0&acessToken=a%26b&{appId}&{Key}&fcm_token=&device_info=Test%20Model{deviceField}",
+                $"{Api}/user/loginbysignalv3 type=2&signal=facebook_7%2F0&acessToken=a%26b&{appId}&{Key}&fcm_token="
+                    + $"&device_info=Test%20Model{deviceField}",
                 "GET https://graph.test/7%2F0/picture?type=large&access_token=a%26b ",
             ],
             Sent(app));
@@ -75,7 +79,8 @@ public sealed class RequestFormTests
     [InlineData("0841234567", "+84841234567", "841234567")]
     [InlineData("", "", "")]
     public void ANumberHasAnInternationalAndAGatewayForm(string typed, string international, string gateway) =>
-        Assert.Equal((international, gateway), (AccountPhone.FormatPhoneNumber(typed), AccountPhone.FormatPhoneNumberForVMG(typed)));
+        Assert.Equal(
+            (international, gateway), (AccountPhone.FormatPhoneNumber(typed), AccountPhone.FormatPhoneNumberForVMG(typed)));
 
     [Theory]
     [InlineData(null, "|0861234567|0591234567", "0121234567|086123456|08612345678|086 234567|+841234567|086123456\n|086１２３４５６７")]

@@ -49,8 +49,8 @@ public sealed class SandboxTests : IDisposable
 
         string[] secrets =
             [.. app.Requests.SelectMany(SecretsIn).Append(app.SignIn.User.Payload.secret_key.v).Where(found => found != "")];
-        var readable =
-            string.Join('\n', [.. app.LogLines.Select(line => line.Message), app.Storage.Preferences.Text, .. FilesIn(folder.Root)]);
+        var readable = string.Join(
+            '\n', [.. app.LogLines.Select(line => line.Message), app.Storage.Preferences.Text, .. FilesIn(folder.Root)]);
         Assert.All(secrets, secret => Assert.DoesNotContain(secret, readable));
         Assert.DoesNotContain(app.LogLines, line => line.Message.Contains((number ?? "none")[^4..]));
 
@@ -129,7 +129,8 @@ public sealed class SandboxTests : IDisposable
     [Fact]
     public void TheServerTurnsAwayAnAppWithAnotherKey()
     {
-        app.RestartToHome(setup => setup with { Settings = new() { ["appKey"] = "another" } }).OpenLoginArea().AskForCode(SmsNumber);
+        app.RestartToHome(setup => setup with { Settings = new() { ["appKey"] = "another" } })
+            .OpenLoginArea().AskForCode(SmsNumber);
         Assert.Equal(AccountsApp.NoInternet, app.Dialog);
         Assert.Empty(terminal);
     }

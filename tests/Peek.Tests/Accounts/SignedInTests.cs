@@ -25,8 +25,8 @@ public sealed class SignedInTests
     [InlineData("{}", Disconnect)]
     public void AStartRestoresAnyJsonAndRewritesNothing(string? saved, AppData.State.Type state)
     {
-        using var app =
-            TestApp.WithAccounts(new() { Arrange = saved is null ? null : starting => starting.Storage.Secrets["UserPref"] = saved });
+        using var app = TestApp.WithAccounts(
+            new() { Arrange = saved is null ? null : starting => starting.Storage.Secrets["UserPref"] = saved });
         Assert.Equal((state, saved), (app.State, app.Saved));
     }
 
@@ -60,7 +60,8 @@ public sealed class SignedInTests
         using var app = TestApp.WithAccounts(FileMode);
         Directory.CreateDirectory(AppDataPreferenceUpdate.GetUserDataPrefPath());
         Assert.Equal(Connect, app.ShowAccount().State);
-        Assert.Contains(app.LogLines, line => line.Level == LogLevel.Error && line.Message.StartsWith("Could not save the sign-in"));
+        Assert.Contains(
+            app.LogLines, line => line.Level == LogLevel.Error && line.Message.StartsWith("Could not save the sign-in"));
     }
 
     [Theory]
@@ -147,8 +148,8 @@ public sealed class SignedInTests
     [InlineData("vi", 1680, 720, "Số điện thoại: 0912345678")]
     public void EveryScreenHasRoomForItsTextsAndANamelessUserGoesByNumber(string language, int width, int height, string name)
     {
-        using var app =
-            TestApp.WithAccounts(new() { ScreenSize = new(width, height), Preferences = saved => saved.Set("Language", language) });
+        using var app = TestApp.WithAccounts(
+            new() { ScreenSize = new(width, height), Preferences = saved => saved.Set("Language", language) });
         Func<TestApp>[] screens = [app.ShowLogin, app.ShowCodeEntry, app.ShowLoggingIn, app.ShowAccount, app.ShowReLogin];
         foreach (var show in screens)
         {

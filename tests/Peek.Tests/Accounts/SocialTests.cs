@@ -57,7 +57,8 @@ public sealed class SocialTests
         app.Tap("Share");
         Assert.Equal((true, false, false), (app.Shows("Share"), app.Shows("Time"), PluginShare.isSharingScreenShot));
         Assert.Equal(
-            ($"Share complete with: {(writable ? 0 : 1)}", "01/15/2026 09:00:00"), (app.LogLines[^1].Message, share.timeStamp!.Text));
+            ($"Share complete with: {(writable ? 0 : 1)}", "01/15/2026 09:00:00"),
+            (app.LogLines[^1].Message, share.timeStamp!.Text));
         if (writable)
         {
             Assert.NotEqual(

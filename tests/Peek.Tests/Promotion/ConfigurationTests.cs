@@ -19,8 +19,13 @@ public sealed class ConfigurationTests
     [InlineData("Phone OS 13 (build 7)", "9")]
     public void TheRequestDescribesTheDeviceInAFixedOrder(string system, string version)
     {
-        var facts =
-            TestSetup.DefaultFacts with { Platform = PlatformKind.IPhone, Model = "A&B 2", Language = "fr", OperatingSystem = system };
+        var facts = TestSetup.DefaultFacts with
+        {
+            Platform = PlatformKind.IPhone,
+            Model = "A&B 2",
+            Language = "fr",
+            OperatingSystem = system,
+        };
         using var app = TestApp.Start(new TestSetup { Facts = facts }.Offering(new()));
 
         var request = Assert.Single(app.RequestsTo(ConfigurationPath));
@@ -92,15 +97,17 @@ public sealed class ConfigurationTests
         var answer = new Success().parseJson(JsonField.Parse("""
             {"result": "SUCCESS", "appinfo": 3, "config": {"phone_verify": "090,, 091", "hotline": 123, "fanpage": "fans"},
              "campaigns": [7, {"id": "c", "url": "page", "alreadyInstalled": true, "ad_creatives": [
-               {"id": 5, "ad_creative_info": {"image": "big", "max_click": 3, "max_impression": " +4 ", "show_rate_open_app": "2.5",
-                                              "start_time": "2026-02-03 04:05:06", "end_time": "soon"}},
+               {"id": 5, "ad_creative_info": {"image": "big", "max_click": 3, "max_impression": " +4 ",
+                                              "show_rate_open_app": "2.5", "start_time": "2026-02-03 04:05:06",
+                                              "end_time": "soon"}},
                {"ad_creative_info": {"image": "big", "icon_image": "small", "click_url": "own"}}]}]}
             """));
 
         Assert.True(answer.IsGood);
         Assert.Equal(["090", "", " 091"], answer.Config.phone_verify.vs);
         Assert.Equal(("", "fans", ""), (answer.Config.hotline.v, answer.Config.fanpage.v, answer.Config.open_app_popup.v));
-        Assert.Equal([("", false), ("c", false)], answer.campaigns.vs.Select(campaign => (campaign.id.v, campaign.alreadyInstalled.v)));
+        Assert.Equal(
+            [("", false), ("c", false)], answer.campaigns.vs.Select(campaign => (campaign.id.v, campaign.alreadyInstalled.v)));
         var creatives = answer.campaigns.vs[1].ad_creatives.vs;
         Assert.Equal(
             [("big", "page"), ("small", "own")], creatives.Select(creative => (creative.getAppIcon(), creative.getLinkStore())));
@@ -183,7 +190,8 @@ public sealed class ConfigurationTests
         Logger.isEditor = true;
         app.Idle(121);
 
-        Assert.Equal(("1.0", "1"), (CrossAdsManager.Answer!.AppInfo.app_latest_version.v, CrossAdsManager.Answer.Config.open_app_popup.v));
+        var answer = CrossAdsManager.Answer!;
+        Assert.Equal(("1.0", "1"), (answer.AppInfo.app_latest_version.v, answer.Config.open_app_popup.v));
         Assert.True(app.Shows("ForceUpdateAppVersionUI"));
     }
 }

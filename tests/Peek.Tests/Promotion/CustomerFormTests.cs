@@ -1,4 +1,3 @@
-using Peek.Promotion.AskCustomers;
 using Peek.Shell.AppDataS;
 using Peek.Tests.Accounts;
 using static Peek.Driver.SigningIn;
@@ -59,7 +58,7 @@ public sealed class CustomerFormTests
         app.Press(Key.Return).Wait(0.5f);
 
         Assert.Equal("2005", Assert.Single(app.RequestsTo(SendPath)).Form["year"]);
-        Assert.Equal(accepted ? SmsNumber : "", app.SavedPreferences.GetString(AskCustomerInfoUpdate.AskCustomerInfoUpdatePhoneNumber));
+        Assert.Equal(accepted ? SmsNumber : "", app.SavedPreferences.GetString("AskCustomerInfoUpdatePhoneNumber"));
         Assert.Equal(!accepted, app.Shows(Form));
         Assert.DoesNotContain(app.LogLines, line => line.Message.Contains(SmsNumber[^4..]));
         Assert.Equal(accepted ? 1 : 2, (accepted ? app : app.Tap("btnSend")).RequestsTo(SendPath).Count);

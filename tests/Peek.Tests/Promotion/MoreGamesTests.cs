@@ -4,6 +4,7 @@ using Peek.Promotion.CrossAdsS;
 using Peek.Promotion.CrossAdsS.AskS.SuccessS;
 using Peek.Promotion.CrossAdsS.GridS;
 using Peek.Promotion.Images;
+using Peek.Promotion.Images.Cache;
 using Peek.Sandbox;
 using Peek.Tests.Accounts;
 using static Peek.Driver.Promoting;
@@ -21,7 +22,7 @@ public sealed class MoreGamesTests
     [InlineData("success", "0.9", 1, false)]
     [InlineData("no", "1.0", 1, false)]
     [InlineData("success", "1.0", 0, false)]
-    public void HomeShowsTheButtonWithAnIconFromTheCdnWhenThereIsAnAppToPromote(string result, string latest, int apps, bool shown)
+    public void HomeShowsTheButtonWithAnIconFromTheCdnWhenThereIsAnApp(string result, string latest, int apps, bool shown)
     {
         using var app = AtHome(new() { Result = result, LatestVersion = latest, Apps = apps });
 
@@ -140,8 +141,8 @@ public sealed class MoreGamesTests
         app.Tap(Button).Wait(16 * 0.3f - 0.2f);
         Assert.Empty(Wiggling(app));
 
-        List<int> turns =
-            [Assert.Single(Wiggling(app.Wait(0.5f))), .. Enumerable.Range(0, 20).Select(_ => Assert.Single(Wiggling(app.Wait(2))))];
+        List<int> turns = [Assert.Single(Wiggling(app.Wait(0.5f)))];
+        turns.AddRange(Enumerable.Range(0, 20).Select(_ => Assert.Single(Wiggling(app.Wait(2)))));
         Assert.Equal(16, turns[0]);
         Assert.All(turns, index => Assert.InRange(index, 15, 24));
         Assert.DoesNotContain(turns.Zip(turns[1..]), pair => pair.First == pair.Second);
@@ -170,7 +171,7 @@ public sealed class MoreGamesTests
         {
             var creative = MoreGamePopUpUI.GetAdCreatives()[cell.data!.viewsHolder!.ItemIndex];
             var icon = cell.SceneObject.GetInChildren<UrlImage>()!;
-            var loaded = ImageLoader.instance.findImageCache(creative.IconAddress)?.state.v as Peek.Promotion.Images.Cache.Success;
+            var loaded = ImageLoader.instance.findImageCache(creative.IconAddress)?.state.v as Success;
             Assert.Equal(creative.Info.title.v, cell.SceneObject.GetInChildren<Label>()!.Text);
             Assert.Same(creative == last ? icon.failSprite : loaded!.texture.v, icon.image!.Picture);
         });

@@ -28,10 +28,21 @@ public sealed class StartUpPopUpTests
     [Theory]
     [InlineData(0, "--M--M--M---")]
     [InlineData(9, "--M--M--M--M--M--M---")]
-    public void MoreGamesOpensOnEveryThirdStartUntilClosedUnusedThreeTimesInARow(int usedOnStart, string expected) => Assert.Equal(
-        expected,
-        Starts(new() { AutoOpens = true }, expected.Length, (app, start) =>
-            (start == usedOnStart ? app.Tap("MoreGameHolder") : app).Tap("btnClose").TapAndSettle("btnClose")));
+    public void MoreGamesOpensOnEveryThirdStartUntilClosedUnusedThreeTimesInARow(int usedOnStart, string expected)
+    {
+        var seen = Starts(new() { AutoOpens = true }, expected.Length, (app, start) =>
+        {
+            if (start == usedOnStart)
+            {
+                app.Tap("MoreGameHolder");
+            }
+
+            // An impatient second tap must not count as a second closing.
+            app.Tap("btnClose").TapAndSettle("btnClose");
+        });
+
+        Assert.Equal(expected, seen);
+    }
 
     [Fact]
     public void AStartWithACampaignDoesNotCountForMoreGames() =>
@@ -71,11 +82,13 @@ public sealed class StartUpPopUpTests
 
         Assert.Equal(Enumerable.Repeat("https://store.lumora.example/rocket", links), app.OpenedLinks);
         var report = Assert.Single(app.RequestsTo(ClickPath));
-        Assert.Equal($"{Server}{ClickPath}?appid=app-banners&campaignid=campaign-banners&adcreative_id=a%26b&count=1", report.Url);
+        Assert.Equal(
+            $"{Server}{ClickPath}?appid=app-banners&campaignid=campaign-banners&adcreative_id=a%26b&count=1", report.Url);
         Assert.Empty(report.Headers);
         Assert.Equal(Sounds.Click, Assert.Single(app.Sounds).Name);
         Assert.Equal(
-            ("Home", false, 1), (app.SceneName, app.Shows(Campaign), app.SavedPreferences.GetInt("CAMPAIGN_POPUP_MAX_CLICK_a&b")));
+            ("Home", false, 1),
+            (app.SceneName, app.Shows(Campaign), app.SavedPreferences.GetInt("CAMPAIGN_POPUP_MAX_CLICK_a&b")));
     }
 
     [Fact]

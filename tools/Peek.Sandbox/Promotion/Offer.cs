@@ -22,8 +22,8 @@ public sealed record Offer
     public IReadOnlyList<Banner> Banners { get; init; } = [];
 
     /// <summary>The additional data of a push notification that brings up the app's banner.</summary>
-    public static string Notification(InventedApp app, string cdn) =>
-        JsonSerializer.Serialize(new { Type = "ImageBanner", ImageBanner = cdn + app.BannerFile, ImageBannerLink = app.StorePage });
+    public static string Notification(InventedApp app, string cdn) => JsonSerializer.Serialize(
+        new { Type = "ImageBanner", ImageBanner = cdn + app.BannerFile, ImageBannerLink = app.StorePage });
 
     /// <param name="cdn">Where the pictures are. Every other icon is given by its path alone, as a real server may.</param>
     public string ToJson(string cdn) => JsonSerializer.Serialize(new

@@ -9,7 +9,9 @@ namespace Peek.AccountLogin;
 /// <summary>The rows that the screens of the login area share.</summary>
 internal static class AttemptReactions
 {
-    /// <summary>For an observer of the sign-in root: follows its login, down to the one-time password of a running attempt.</summary>
+    /// <summary>
+    /// For an observer of the sign-in root: follows its login, down to the one-time password of a running attempt.
+    /// </summary>
     public static void FollowAttempt(this Reactions on)
     {
         on.Node<AppData>().Follow(root => root.state);

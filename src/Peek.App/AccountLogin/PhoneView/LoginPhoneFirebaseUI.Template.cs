@@ -23,14 +23,16 @@ public sealed partial class LoginPhoneFirebaseUI
         new SceneObject("requestOTPContainer", UiRect.Fill()).As(out view.requestOTPContainer).With(
             PhoneField.Build("edtPhone", UiRect.Row(top: 20, height: 120), out view.edtPhone),
             Ui.Button(
-                "btnRequestOTP", UiRect.Row(top: 170, height: 120), Palette.Leaf, view.onClickBtnLayMaOTP, out view.tvRequestOTP, "chat")
+                "btnRequestOTP", UiRect.Row(top: 170, height: 120), Palette.Leaf, view.onClickBtnLayMaOTP,
+                out view.tvRequestOTP, "chat")
                 .Naming(out view.btnRequestOTP)),
         new SceneObject("sendOTPContainer", UiRect.Fill())
         {
             new SceneObject("notHaveCredential", UiRect.Fill()).As(out view.notHaveCredential).With(
                 Ui.TextField("edtOTP", UiRect.Pinned(Anchor.TopLeft, 410, 120, y: -35), out view.edtOTP, "lock"),
                 Ui.Button(
-                    "btnSendOTP", UiRect.Pinned(Anchor.TopRight, 350, 120, y: -35), Palette.Leaf, view.onClickBtnSendOTP, out view.tvSendOTP)
+                    "btnSendOTP", UiRect.Pinned(Anchor.TopRight, 350, 120, y: -35), Palette.Leaf,
+                    view.onClickBtnSendOTP, out view.tvSendOTP)
                     .Naming(out view.btnSendOTP),
                 ResendOTPUI.Build(UiRect.Row(top: 185, height: Ui.ControlHeight), out view.resendOTPUI)),
             Busy(
@@ -51,5 +53,6 @@ public sealed partial class LoginPhoneFirebaseUI
                 Ui.Spinner(UiRect.Centered(80, 80, x: -315)),
                 Ui.Text("Message", UiRect.Fill(left: 145, right: 25, top: 15, bottom: 15), BusyStyle, out message)),
             Ui.Button(
-                "btnCancel", UiRect.Row(top: 192, height: Ui.ControlHeight, margin: 210), Palette.Orange, cancel, out cancelText));
+                "btnCancel", UiRect.Row(top: 192, height: Ui.ControlHeight, margin: 210), Palette.Orange, cancel,
+                out cancelText));
 }

@@ -6,7 +6,9 @@ using Log = Peek.Platform.Log;
 
 namespace Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
 
-/// <summary>The login screen's phone view: type the number, type the code, wait. The attempt's nodes say which step shows.</summary>
+/// <summary>
+/// The login screen's phone view: type the number, type the code, wait. The attempt's nodes say which step shows.
+/// </summary>
 public sealed partial class LoginPhoneFirebaseUI : UIBehavior<LoginPhoneFirebaseUI.UIData>
 {
     public static readonly TxtLanguage txtPhoneNumberPlaceHolder = new("Enter phone number...", vi: "Nhập số điện thoại...");

@@ -66,7 +66,8 @@ public abstract class StepGetDataSocialUpdate<T>(StateFail.Reason failure) : Upd
 public sealed class StepGetDataGoogleUpdate() : StepGetDataSocialUpdate<StepGetDataGoogle>(StateFail.Reason.GetGoogleDataFail);
 
 /// <summary>Logs in with Facebook and reads the user's names. A renewal has both already.</summary>
-public sealed class StepGetDataFacebookUpdate() : StepGetDataSocialUpdate<StepGetDataFacebook>(StateFail.Reason.GetFacebookDataFail)
+public sealed class StepGetDataFacebookUpdate()
+    : StepGetDataSocialUpdate<StepGetDataFacebook>(StateFail.Reason.GetFacebookDataFail)
 {
     protected override void update(StepGetDataFacebook node)
     {

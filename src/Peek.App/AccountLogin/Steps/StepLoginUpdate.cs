@@ -5,7 +5,9 @@ using static Peek.AccountLogin.LoginS.StateS.StepLogin;
 
 namespace Peek.AccountLogin.LoginS.StateS;
 
-/// <summary>Sends the login, and by its answer signs the user in, fails the attempt or goes back to the one-time password.</summary>
+/// <summary>
+/// Sends the login, and by its answer signs the user in, fails the attempt or goes back to the one-time password.
+/// </summary>
 public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
 {
     public static readonly TxtLanguage txtLoginFailed = new("Login failed", vi: "Đăng nhập thất bại");
@@ -118,7 +120,8 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
             null or AccountNone => null,
             _ when node.IsRenewal => AccountServer.UserDetail(user),
             AccountFacebook account => AccountServer.LoginByFacebook(account, firebase?.firebaseUser.v),
-            AccountPhone when node.subData.v is SubData.SMS sms => AccountServer.LoginBySms(login.PhoneNumber, idToken, sms.otp.v),
+            AccountPhone when node.subData.v is SubData.SMS sms =>
+                AccountServer.LoginBySms(login.PhoneNumber, idToken, sms.otp.v),
             AccountPhone => AccountServer.LoginByFirebase(login.PhoneNumber, idToken, firebase?.firebaseUser.v),
             _ => null,
         };

@@ -23,7 +23,9 @@ public sealed class AdCreative : Data
 
     public Campaign? Campaign => findDataInParent<Campaign>();
 
-    /// <summary>Where the icon is fetched from: a path without "http" in it lies on the CDN. Empty when there is no icon.</summary>
+    /// <summary>
+    /// Where the icon is fetched from: a path without "http" in it lies on the CDN. Empty when there is no icon.
+    /// </summary>
     public string IconAddress => getAppIcon() switch
     {
         "" => "",

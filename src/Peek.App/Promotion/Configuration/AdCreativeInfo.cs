@@ -42,5 +42,6 @@ public sealed class AdCreativeInfo : Data
     }
 
     /// <summary>This server writes its numbers as texts; a JSON number counts as missing.</summary>
-    private static int NumberIn(JsonField json) => int.TryParse(json.Text, CultureInfo.InvariantCulture, out var number) ? number : 0;
+    private static int NumberIn(JsonField json) =>
+        int.TryParse(json.Text, CultureInfo.InvariantCulture, out var number) ? number : 0;
 }

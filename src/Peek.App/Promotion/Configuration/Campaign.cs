@@ -51,5 +51,6 @@ public sealed class Campaign : Data
         return this;
     }
 
-    private IEnumerable<AdCreative> OfFormat(string format) => ad_creatives.vs.Where(creative => creative.adformat_name.v == format);
+    private IEnumerable<AdCreative> OfFormat(string format) =>
+        ad_creatives.vs.Where(creative => creative.adformat_name.v == format);
 }

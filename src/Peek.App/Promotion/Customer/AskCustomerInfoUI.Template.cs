@@ -47,7 +47,8 @@ public sealed partial class AskCustomerInfoUI
             Ui.Text("tvInvitation", UiRect.Row(0, 120), TextStyles.Body with { Alignment = Anchor.Left }, out tvInvitation),
             phone,
             Ui.Text("tvPhoneNumberError", UiRect.Row(248, 48, margin: 30), errorStyle, out tvPhoneNumberError).Hidden(),
-            year.With(Ui.Text("Placeholder", UiRect.Fill(left: 30, right: 100, top: 0, bottom: 0), hintStyle, out drYearPlaceHolder)),
+            year.With(
+                Ui.Text("Placeholder", UiRect.Fill(left: 30, right: 100, top: 0, bottom: 0), hintStyle, out drYearPlaceHolder)),
             Ui.Button("btnLogin", UiRect.Pinned(Anchor.BottomLeft, 370, 124), Palette.Blue, onClickBtnLogin, out tvLogin),
             send.Naming(out btnSend),
         ];

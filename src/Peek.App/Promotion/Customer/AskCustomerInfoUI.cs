@@ -14,7 +14,8 @@ public sealed partial class AskCustomerInfoUI : UIBehavior<AskCustomerInfoUI.UID
 
     private static VD<RequestState> Request => AskCustomerInfo.instance.requestState;
 
-    private VO<AskCustomerInfoManager.UIData.State>? ManagerState => data?.findDataInParent<AskCustomerInfoManager.UIData>()?.state;
+    private VO<AskCustomerInfoManager.UIData.State>? ManagerState =>
+        data?.findDataInParent<AskCustomerInfoManager.UIData>()?.state;
 
     public void onClickBtnSend()
     {

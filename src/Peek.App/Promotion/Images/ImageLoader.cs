@@ -61,7 +61,9 @@ public sealed class ImageLoaderUpdate : UpdateBehavior<ImageLoader>
     }
 }
 
-/// <summary>Whenever the bindings change, gives each bound address an entry and drops the failed entries that no view wants.</summary>
+/// <summary>
+/// Whenever the bindings change, gives each bound address an entry and drops the failed entries that no view wants.
+/// </summary>
 public sealed class MakeImageCacheUpdate : UpdateBehavior<ImageLoader>
 {
     protected override void Declare(Reactions on)

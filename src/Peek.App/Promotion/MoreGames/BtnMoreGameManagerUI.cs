@@ -3,7 +3,9 @@ using Peek.Promotion.CrossAdsS.MoreGameS;
 
 namespace Peek.Promotion.CrossAdsS;
 
-/// <summary>A screen's place for the more-games button. It runs the icon cycle while the configuration allows a promotion.</summary>
+/// <summary>
+/// A screen's place for the more-games button. It runs the icon cycle while the configuration allows a promotion.
+/// </summary>
 public sealed class BtnMoreGameManagerUI : UIBehavior<BtnMoreGameManagerUI.UIData>
 {
     private const float Margin = 36;

@@ -2,12 +2,15 @@ using static Peek.Promotion.CrossAdsS.BtnMoreGameUI.UIData;
 
 namespace Peek.Promotion.CrossAdsS;
 
-/// <summary>A promoted app's icon in a corner. It slides out and in for each new app, and a tap opens the more-games pop-up.</summary>
+/// <summary>
+/// A promoted app's icon in a corner. It slides out and in for each new app, and a tap opens the more-games pop-up.
+/// </summary>
 public sealed partial class BtnMoreGameUI : UIBehavior<BtnMoreGameUI.UIData>
 {
     internal const float Size = 168;
 
     private const float BadgeSize = 84;
+    private const float BadgeOverhang = 30;
     private const float SlideSeconds = 0.25f;
 
     private static readonly Vector2 HiddenWithoutHost = new(0, -350);
@@ -40,7 +43,10 @@ public sealed partial class BtnMoreGameUI : UIBehavior<BtnMoreGameUI.UIData>
 
     protected override void Declare(Reactions on)
     {
-        on.Node<UIData>().ObserveAncestor<BtnMoreGameManagerUI.UIData>().Watch(button => button.next).Follow(button => button.state);
+        on.Node<UIData>()
+            .ObserveAncestor<BtnMoreGameManagerUI.UIData>()
+            .Watch(button => button.next)
+            .Follow(button => button.state);
         on.Node<BtnMoreGameManagerUI.UIData>().Watch(host => host.canShow);
         on.Node<State.Show>().Watch(resting => resting.adCreative);
     }
@@ -57,14 +63,18 @@ public sealed partial class BtnMoreGameUI : UIBehavior<BtnMoreGameUI.UIData>
         appSprite?.setUrl(button.Creative?.IconAddress);
     }
 
-    /// <summary>It is anchored to its corner, so that it stays there when the window changes; the badge faces the middle.</summary>
+    /// <summary>
+    /// It is anchored to its corner, so that it stays there when the window changes; the badge faces the middle.
+    /// </summary>
     private static SceneObject Build(BtnMoreGameManagerUI.Pos pos)
     {
         var view = new BtnMoreGameUI();
-        var (side, overhang) = pos == BtnMoreGameManagerUI.Pos.BottomRight ? (Anchor.TopLeft, -30) : (Anchor.TopRight, 30);
+        var badge = pos == BtnMoreGameManagerUI.Pos.BottomRight
+            ? UiRect.Pinned(Anchor.TopLeft, BadgeSize, BadgeSize, x: -BadgeOverhang, y: BadgeOverhang)
+            : UiRect.Pinned(Anchor.TopRight, BadgeSize, BadgeSize, x: BadgeOverhang, y: BadgeOverhang);
         view.content = Ui.Pressable("btnMoreGame", UiRect.Centered(Size, Size), PromotionUi.Unseen, view.onClickBtnMoreGame).With(
             PromotionUi.AppIcon(UiRect.Fill(), out var icon),
-            Ui.Picture("Badge", UiRect.Pinned(side, BadgeSize, BadgeSize, overhang, Math.Abs(overhang)), Art.Button("more-games")));
+            Ui.Picture("Badge", badge, Art.Button("more-games")));
         view.appIcon = icon;
         return new("BtnMoreGameUI", UiRect.Pinned(BtnMoreGameManagerUI.CornerOf(pos), 0, 0)) { view, view.content };
     }

@@ -15,7 +15,8 @@ public sealed class MoreGamePopUpUI : PopUpUI<MoreGamePopUpUI.UIData>
         "Discover Lumora educational program to help your kids develop their creativity and critical thinking",
         vi: "Khám phá chương trình giáo dục sớm theo tiểu chuẩn quốc tế giúp trẻ khám phá tối đa khả năng tư duy và sáng tạo");
 
-    private static readonly UIRectTransform GridRect = UIRectTransform.CreateFullRect(left: 100, right: 100, top: 360, bottom: 30);
+    private static readonly UIRectTransform GridRect =
+        UIRectTransform.CreateFullRect(left: 100, right: 100, top: 360, bottom: 30);
 
     private Label lbTitle = null!, tvDescription = null!;
     private SceneObject moreGameAdapterContainer = null!;
@@ -28,10 +29,12 @@ public sealed class MoreGamePopUpUI : PopUpUI<MoreGamePopUpUI.UIData>
             Ui.Title(out view.lbTitle, width: 700, color: Palette.Teal),
             Ui.Card("Shelf", UiRect.Fill(left: 44, right: 44, top: 215, bottom: 44)),
             Ui.Picture("Mascot", UiRect.Pinned(Anchor.TopLeft, 200, 218, x: 70, y: -12), Art.Of("home/mascot-wave")),
-            Ui.Text("tvDescription", UiRect.Row(70, 130, margin: 270), TextStyles.Body with { Size = 38 }, out view.tvDescription),
+            Ui.Text(
+                "tvDescription", UiRect.Row(70, 130, margin: 270), TextStyles.Body with { Size = 38 }, out view.tvDescription),
 
             // It reaches beyond the panel, so that the grid's insets land just inside the shelf.
-            new SceneObject("Apps", UiRect.Fill(left: -40, right: -40, top: -140, bottom: 19)).As(out view.moreGameAdapterContainer),
+            new SceneObject("Apps", UiRect.Fill(left: -40, right: -40, top: -140, bottom: 19))
+                .As(out view.moreGameAdapterContainer),
             Ui.CloseButton(view.onClickBtnClose)),
     });
 

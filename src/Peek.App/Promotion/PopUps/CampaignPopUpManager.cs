@@ -4,7 +4,9 @@ using Peek.Shell.AppDataS;
 
 namespace Peek.Promotion.CrossAdsS;
 
-/// <summary>When the arbiter has chosen a campaign, draws a creative and opens its pop-up as soon as the picture is there.</summary>
+/// <summary>
+/// When the arbiter has chosen a campaign, draws a creative and opens its pop-up as soon as the picture is there.
+/// </summary>
 public sealed class CampaignPopUpManager : SingletonUI<CampaignPopUpManager.UIData>
 {
     private readonly ImageCacheWatch imageCache;

@@ -16,7 +16,8 @@ public sealed class CampaignPopUpUI : UIBehavior<CampaignPopUpUI.UIData>, IClosa
 
     public static string MakeMaxClickKey(AdCreative adCreative) => $"{Prefs.CAMPAIGN_POPUP_MAX_CLICK}_{adCreative.id.v}";
 
-    public static string MakeMaxImpressionKey(AdCreative adCreative) => $"{Prefs.CAMPAIGN_POPUP_MAX_IMPRESSION}_{adCreative.id.v}";
+    public static string MakeMaxImpressionKey(AdCreative adCreative) =>
+        $"{Prefs.CAMPAIGN_POPUP_MAX_IMPRESSION}_{adCreative.id.v}";
 
     public void onClickBtnOpen()
     {

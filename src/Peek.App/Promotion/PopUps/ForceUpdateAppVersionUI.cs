@@ -22,8 +22,8 @@ public sealed class ForceUpdateAppVersionUI : UIBehavior<ForceUpdateAppVersionUI
             Ui.Picture("Picture", UiRect.Row(44, 400), Art.Of("pictures/update")),
             Ui.Text("tvMessage", UiRect.Row(455, 160, margin: 80), TextStyles.Body with { Size = 46 }, out view.tvMessage),
             Ui.Button(
-                "btnUpdate", UiRect.Pinned(Anchor.Bottom, 420, 130, y: 60), Palette.Leaf, view.onClickBtnUpdate, out view.tvUpdate,
-                icon: "download"),
+                "btnUpdate", UiRect.Pinned(Anchor.Bottom, 420, 130, y: 60), Palette.Leaf,
+                view.onClickBtnUpdate, out view.tvUpdate, icon: "download"),
             Ui.CloseButton(view.onClickBtnClose).As(out view.btnClose)),
     });
 

@@ -3,7 +3,9 @@ using Peek.Shell.AppDataS;
 
 namespace Peek.Promotion.CrossAdsS;
 
-/// <summary>Shows a notification's picture, which opens its link. Until it has loaded there is nothing to see or to tap.</summary>
+/// <summary>
+/// Shows a notification's picture, which opens its link. Until it has loaded there is nothing to see or to tap.
+/// </summary>
 public sealed class ImageBannerUI : UIBehavior<ImageBannerUI.UIData>, IClosable
 {
     private UrlImage image = null!;

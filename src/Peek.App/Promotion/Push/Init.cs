@@ -34,7 +34,8 @@ public sealed class InitUpdate : UpdateBehavior<Init>
             && additionalData["ImageBanner"].Text is { Length: > 0 } picture
             && additionalData["ImageBannerLink"].Text is { Length: > 0 } link)
         {
-            normal.notifications.Append(new ImageBannerNotification { imageBanner = { v = picture }, imageBannerLink = { v = link } });
+            normal.notifications.Append(
+                new ImageBannerNotification { imageBanner = { v = picture }, imageBannerLink = { v = link } });
         }
     }
 

@@ -21,10 +21,10 @@ public sealed class AfterLoginUI : UserScreenUI<AfterLoginUI.UIData>
             Ui.Title(out view.lbAccount, color: Palette.Plum),
             Ui.CloseButton(view.onClickBtnClose),
             view.Avatar(UiRect.Pinned(Anchor.Top, 340, 340, y: -85)),
-            Ui.Text(
-                "tvName", UiRect.Row(top: 440, height: 100, margin: 70), TextStyles.Strong with { Wraps = false }, out view.tvName),
+            Ui.Text("tvName", UiRect.Row(top: 440, height: 100, margin: 70), NameStyle, out view.tvName),
             Ui.Button(
-                "btnLogOut", UiRect.Pinned(Anchor.Bottom, 540, 120, y: 70), Palette.Coral, view.onClickBtnLogout, out view.tvLogOut, "logout")
+                "btnLogOut", UiRect.Pinned(Anchor.Bottom, 540, 120, y: 70), Palette.Coral,
+                view.onClickBtnLogout, out view.tvLogOut, "logout")
                 .Naming(out view.btnLogOut)),
     });
 

@@ -29,11 +29,13 @@ public sealed partial class BeforeLoginUI
                 Rules(y: -198).As(out view.orRules),
                 Ui.Text("lbOr", UiRect.Centered(ColumnWidth, 80, y: -198), OrStyle, out view.lbOr),
                 Ui.Button(
-                    "btnLoginFacebook", Row(y: -300), Palette.Blue, view.onClickBtnFacebookLogin, out view.tvLoginFacebook, "people")
+                    "btnLoginFacebook", Row(y: -300), Palette.Blue,
+                    view.onClickBtnFacebookLogin, out view.tvLoginFacebook, "people")
                     .Naming(out view.btnLoginFacebook),
                 Rules(y: -388),
                 Ui.Text("lbOr2", UiRect.Centered(ColumnWidth, 50, y: -388), OrStyle, out view.lbOr2),
-                Ui.Button("btnLoginGoogle", Row(y: -476), Palette.Coral, view.onClickBtnGoogleLogin, out view.tvLoginGoogle, "globe")
+                Ui.Button(
+                    "btnLoginGoogle", Row(y: -476), Palette.Coral, view.onClickBtnGoogleLogin, out view.tvLoginGoogle, "globe")
                     .Naming(out view.btnLoginGoogle))),
     });
 

@@ -6,7 +6,9 @@ using Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
 
 namespace Peek.Shell.AppDataS;
 
-/// <summary>The login screen. Its buttons start attempts, and it shows how they stand; their failures tell of themselves.</summary>
+/// <summary>
+/// The login screen. Its buttons start attempts, and it shows how they stand; their failures tell of themselves.
+/// </summary>
 public sealed partial class BeforeLoginUI : UIBehavior<BeforeLoginUI.UIData>, IClosable
 {
     /// <summary>Whether the phone login is offered outside Vietnam too.</summary>

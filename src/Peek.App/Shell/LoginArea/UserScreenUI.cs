@@ -5,10 +5,14 @@ using Peek.Promotion.Images;
 
 namespace Peek.Shell.AppDataS;
 
-/// <summary>What the account screen and the re-login screen share: the title, the user's name and picture, and the log-out.</summary>
+/// <summary>
+/// What the account screen and the re-login screen share: the title, the user's name and picture, and the log-out.
+/// </summary>
 public abstract class UserScreenUI<T> : PopUpUI<T>
     where T : AppLoginUI.UIData.Sub
 {
+    protected static readonly TextStyle NameStyle = TextStyles.Strong with { Wraps = false };
+
     protected Label lbAccount = null!, tvName = null!, tvLogOut = null!;
 
     /// <summary>The share of the avatar's width that its frame covers on each side.</summary>

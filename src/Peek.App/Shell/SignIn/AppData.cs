@@ -9,7 +9,9 @@ public sealed class AppData : Data
 
     public readonly VD<State> state;
 
-    /// <summary>It outlasts a log-out and takes in refused logins too: only <see cref="state"/> tells whether it counts.</summary>
+    /// <summary>
+    /// It outlasts a log-out and takes in refused logins too: only <see cref="state"/> tells whether it counts.
+    /// </summary>
     public readonly VD<User> user;
 
     public AppData()

@@ -3,7 +3,9 @@ using Peek.AccountLogin.LoginS;
 
 namespace Peek.Shell.AppDataS;
 
-/// <summary>A user: the account and the server's answer to its login. The slots are spelt as the server spells its keys.</summary>
+/// <summary>
+/// A user: the account and the server's answer to its login. The slots are spelt as the server spells its keys.
+/// </summary>
 public sealed class User : Data
 {
     private const string AccountTypeKey = "account_type";
