@@ -52,6 +52,17 @@ public class SpriteGateTests
     }
 
     [Fact]
+    public void AShowingLeavesNoDispatcherBehindToRunALaterActionAgain()
+    {
+        using var app = AtAbout();
+        var dispatchers = app.FindAll<OnButton>();
+
+        app.Tap("B_Website").Wait(0.3f).SolveSpriteGate().Tap("B_Twitter").Wait(0.6f).Tap("B_GateClose");
+
+        Assert.Equal(dispatchers, app.FindAll<OnButton>());
+    }
+
+    [Fact]
     public void RatingIsGatedAndHomeWorksAgainAfterwards()
     {
         using var app = TestApp.AtHome().Tap("B_Setting").Wait(0.3f).Tap("B_Rate").Wait(0.3f);

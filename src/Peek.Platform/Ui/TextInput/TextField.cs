@@ -59,9 +59,6 @@ public sealed class TextField(TextLine line) : Control, ISelectable, IPressHandl
 
     bool IDragHandler.TakesDrags => IsUsable;
 
-    /// <summary>Takes the keyboard, as a press on the field does.</summary>
-    public void Edit() => Input.Current.Select(SceneObject);
-
     void ISelectable.Selected()
     {
         if (!IsUsable)
