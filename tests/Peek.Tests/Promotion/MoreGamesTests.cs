@@ -53,9 +53,10 @@ public sealed class MoreGamesTests
     [Fact]
     public void TheButtonIsFirstSeenBelowTheScreen()
     {
-        using var app = TestApp.AtHome(setup: new TestSetup().Offering(new(), afterSeconds: 12));
+        using var app = AtHome(new()).OpenLevel("01");
 
-        app.WaitUntil(() => app.Shows(Button), limit: 13);
+        // Its icon is in the cache by now, so the button is made in the middle of a frame.
+        app.Back().WaitUntil(() => app.SceneName == "Home" && app.Shows(Button));
 
         Assert.True(app.Find<Image>($"{Button}/Badge").ScreenBounds.Y >= 720);
     }
