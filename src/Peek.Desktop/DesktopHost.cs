@@ -6,59 +6,46 @@ namespace Peek.Desktop;
 /// <summary>One run of an app in a real window: puts the device together, plays frames, and saves on the way out.</summary>
 public sealed class DesktopHost : IDisposable
 {
+    /// <summary>Logged, with the renderer's name, the moment that the first frame is shown.</summary>
+    public const string FirstFrameNote = "Showed the first frame, drawn with";
+
     private readonly DataFolder data;
-    private readonly HttpNetwork network;
     private readonly SoundOutput sound;
+    private readonly FramePacer pacer;
     private readonly PosixSignalRegistration[] signals;
+    private HttpNetwork? network;
     private volatile bool quitting;
 
+    /// <summary>Starts the app and shows its first frame.</summary>
     /// <param name="adapt">Changes the device, its settings included, before the app sees it.</param>
     /// <exception cref="StartupException">There is no display, or the settings cannot be read.</exception>
-    public DesktopHost(AppDefinition app, Options options, Func<Device, Device>? adapt = null)
+    public DesktopHost(Options options, Func<Device, Device>? adapt = null)
     {
         var assets = new AssetStore();
+        var mixer = new Mixer(assets);
+        data = new(options.DataFolder);
+        sound = new(mixer, data.Log);
+        Window = new(assets);
+
+        // Each of these three mostly waits for code to be loaded, and they take about equally long.
+        var starting = Task.Run(() => StartWorld(options, assets, mixer, adapt));
         var warmUp = Task.Run(assets.WarmUp);
-        var reading = Task.Run(options.LoadSettings);
-        AppSettings settings;
         try
         {
-            Window = new(options, assets);
-            settings = reading.GetAwaiter().GetResult();
+            Window.Open(options);
+            World = starting.GetAwaiter().GetResult();
         }
         catch (StartupException)
         {
             // A process that ends while a thread is inside Skia crashes.
-            Task.WaitAny(warmUp);
-            Window?.Dispose();
+            Task.WaitAny(Task.WhenAll(starting, warmUp));
+            ReleaseDevice();
             throw;
         }
 
-        data = new(options.DataFolder);
-        network = new(new Reachability(settings));
-        var mixer = new Mixer(assets);
-        sound = new(mixer, data.Log);
-        var device = new Device
-        {
-            Facts = Machine.Describe(settings),
-            Settings = settings,
-            Preferences = new(data.Preferences),
-            ProtectedStorage = data.Secrets,
-            PersistentFolder = data.Files,
-            Network = network,
-            Links = new LinkOpener(settings, Machine.Launch, data.Log),
-            Facebook = new DesktopFacebook(),
-            PhoneAuth = new RestPhoneAuth(),
-            SharePlugin = new FolderShare(Path.Combine(options.DataFolder, "shared")),
-            OneSignal = new DesktopPush(options.OpenedNotification),
-            Window = Window,
-            Art = new Art(assets, Window.Renderer),
-            Speaker = mixer,
-            Log = data.Log,
-            Clock = TimeProvider.System,
-        };
-        data.Log.Write(LogLevel.Info, $"Started on {device.Facts.OperatingSystem}, drawing with {Window.Renderer.Name}");
         signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
-        World = new(app, adapt?.Invoke(device) ?? device, Window.PixelSize, options.Seed ?? Random.Shared.Next());
+        ShowFirstFrame();
+        pacer = new();
     }
 
     public World World { get; }
@@ -78,7 +65,7 @@ public sealed class DesktopHost : IDisposable
                 return 0;
             }
 
-            using var host = new DesktopHost(LumoraPeek.Definition, options, adapt);
+            using var host = new DesktopHost(options, adapt);
             host.Play();
             return 0;
         }
@@ -92,18 +79,28 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Plays in real time until the window is closed, a signal comes or <see cref="Quit"/> is called.</summary>
     public void Play()
     {
-        var pacer = new FramePacer();
         while (!quitting && !Window.IsClosed)
         {
-            PlayFrame(pacer.AwaitFrame(World.Screen.TargetFrameRate));
+            var seconds = AwaitFrame();
+            Step(seconds);
+            Present(seconds);
         }
     }
 
-    /// <summary>Takes the user's input, steps the world and shows what changed, without waiting for the frame's turn.</summary>
-    public void PlayFrame(float seconds)
+    /// <summary>Sleeps until the next frame is due.</summary>
+    /// <returns>The seconds since the last one.</returns>
+    public float AwaitFrame() => pacer.AwaitFrame(World.Screen.TargetFrameRate);
+
+    /// <summary>The first half of a frame: takes the user's input and steps the world.</summary>
+    public void Step(float seconds)
     {
         Window.DeliverEvents(World.Input);
         World.Step(seconds);
+    }
+
+    /// <summary>The second half: shows what changed, and lets the sounds play on.</summary>
+    public void Present(float seconds)
+    {
         Window.Show(World.DrawList, World.Screen.VerticalSync);
         sound.Advance(seconds);
     }
@@ -114,11 +111,64 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        ReleaseDevice();
+        Array.ForEach(signals, signal => signal.Dispose());
+    }
+
+    /// <summary>Plays the app's first frame, for a screen of the size that was asked for. The window may not be open yet.</summary>
+    private World StartWorld(Options options, AssetStore assets, Mixer mixer, Func<Device, Device>? adapt)
+    {
+        var settings = options.LoadSettings();
+        network = new(new Reachability(settings));
+        var device = new Device
+        {
+            Facts = Machine.Describe(settings),
+            Settings = settings,
+            Preferences = new(data.Preferences),
+            ProtectedStorage = data.Secrets,
+            PersistentFolder = data.Files,
+            Network = network,
+            Links = new LinkOpener(settings, Machine.Launch, data.Log),
+            Facebook = new DesktopFacebook(),
+            PhoneAuth = new RestPhoneAuth(),
+            SharePlugin = new FolderShare(Path.Combine(options.DataFolder, "shared")),
+            OneSignal = new DesktopPush(options.OpenedNotification),
+            Window = Window,
+            Art = new Art(assets, Window),
+            Speaker = mixer,
+            Log = data.Log,
+            Clock = TimeProvider.System,
+        };
+        data.Log.Write(LogLevel.Info, $"Started on {device.Facts.OperatingSystem}");
+        var size = new Vector2(options.Size.Width, options.Size.Height);
+        var world = new World(LumoraPeek.Definition, adapt?.Invoke(device) ?? device, size, options.Seed ?? Random.Shared.Next());
+        world.Step(seconds: 0);
+        return world;
+    }
+
+    private void ShowFirstFrame()
+    {
+        World.MakeCurrent();
+        if (Window.PixelSize != World.Screen.Size)
+        {
+            World.Input.Send(new ScreenResized(Window.PixelSize));
+            World.Step(seconds: 0);
+        }
+
+        Window.Show(World.DrawList, World.Screen.VerticalSync);
+        data.Log.Write(LogLevel.Info, $"{FirstFrameNote} {Window.Renderer.Name}");
+
+        // Whatever the first frame can do without waits for it, and not the other way round.
+        Window.SetIcon();
+        sound.Open();
+    }
+
+    private void ReleaseDevice()
+    {
         data.Dispose();
-        network.Dispose();
+        network?.Dispose();
         sound.Dispose();
         Window.Dispose();
-        Array.ForEach(signals, signal => signal.Dispose());
     }
 
     private PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>

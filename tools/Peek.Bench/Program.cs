@@ -3,7 +3,7 @@ using Peek.Bench;
 // The first is the default.
 Command[] commands =
 [
-    new("figures", "measure the published program, and print each figure beside its target", Figures.Run),
+    new("figures", Figures.Help, Figures.Run),
 ];
 
 if (Array.Find(commands, command => args is [] || command.Name == args[0]) is { } asked)

@@ -13,17 +13,25 @@ internal sealed unsafe class SoundOutput(Mixer mixer, ILog log) : IDisposable
 
     private GCHandle<Mixer> handle = new(mixer);
     private SDL_AudioStream* stream;
-    private bool tried;
 
-    /// <summary>Called after each frame. The first call opens the device, so that the first frame does not wait for it.</summary>
-    public void Advance(float seconds)
+    public void Open()
     {
-        if (!tried)
+        HushAlsa();
+        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Sound.SampleRate };
+        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
-            tried = true;
-            Open();
+            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, GCHandle<Mixer>.ToIntPtr(handle));
         }
 
+        if (stream is null || !SDL_ResumeAudioStreamDevice(stream))
+        {
+            log.Write(LogLevel.Warning, $"Playing without sound: {SDL_GetError()}");
+        }
+    }
+
+    /// <summary>Called after each frame.</summary>
+    public void Advance(float seconds)
+    {
         if (stream is null)
         {
             Pour(mixer, null, (int)(Math.Min(seconds, MaxSkippedSeconds) * Sound.SampleRate));
@@ -67,21 +75,6 @@ internal sealed unsafe class SoundOutput(Mixer mixer, ILog log) : IDisposable
         [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
         static void Ignore()
         {
-        }
-    }
-
-    private void Open()
-    {
-        HushAlsa();
-        var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Sound.SampleRate };
-        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
-        {
-            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, GCHandle<Mixer>.ToIntPtr(handle));
-        }
-
-        if (stream is null || !SDL_ResumeAudioStreamDevice(stream))
-        {
-            log.Write(LogLevel.Warning, $"Playing without sound: {SDL_GetError()}");
         }
     }
 }

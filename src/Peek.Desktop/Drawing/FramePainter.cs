@@ -6,11 +6,8 @@ namespace Peek.Desktop;
 /// <param name="failed">Hears, once, of a picture that cannot be rasterised.</param>
 public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : IDisposable
 {
-    private const int MaxRememberedTints = 256;
-
-    private readonly TextureCache<SKImage> textures = new(assets, pixels => pixels, failed);
-    private readonly Dictionary<SKColor, SKPaint> tints = [];
-    private readonly SKPaint plain = new();
+    private readonly TextureCache<Texture> textures = new(assets, image => new(image), failed);
+    private readonly SKPaint paint = new();
     private readonly Damage damage = new();
     private SKCanvas? canvas;
 
@@ -41,6 +38,7 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
             canvas = new(Pixels);
         }
 
+        whole |= textures.HasStandIns;
         textures.Begin(frame);
         var changed = damage.Since(frame, whole);
         var area = SKRectI.Ceiling(changed.ToSkia(), outwards: true);
@@ -49,7 +47,7 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
         canvas.Clear(frame.Background.ToSkia().WithAlpha(byte.MaxValue));
         for (var index = 0; index < frame.Items.Length; index++)
         {
-            Paint(canvas, frame.Items[index], textures[index]);
+            Paint(canvas, frame.Items[index], textures[index], area);
         }
 
         canvas.Restore();
@@ -58,25 +56,32 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
 
     public void Dispose()
     {
-        ForgetTints();
         textures.Dispose();
-        plain.Dispose();
+        paint.Dispose();
         canvas?.Dispose();
         Pixels.Dispose();
     }
 
-    private void Paint(SKCanvas target, in DrawItem item, SKImage? texture)
+    /// <summary>Whether the texture goes onto the screen texel by pixel, in its own colours.</summary>
+    private static bool IsPlainCopy(in DrawItem item, SKPixmap texture) =>
+        item.Source == Rect.Unit && item.Tint with { A = 1 } == Color.White
+        && item.Quad == new Matrix3x2(texture.Width, 0, 0, texture.Height, MathF.Round(item.Quad.M31), MathF.Round(item.Quad.M32));
+
+    private void Paint(SKCanvas target, in DrawItem item, Texture? texture, SKRectI area)
     {
         if (item.Raster is not null && texture is null)
         {
             return;
         }
 
-        var paint = texture is null ? plain : PaintThatTints(item.Tint);
-        paint.Color = item.Tint.ToSkia();
+        if (texture is not null && !IsPlainCopy(item, texture.Texels))
+        {
+            Sampler.Paint(item, texture.Texels, Pixels, SKRectI.Intersect(area, SKRectI.Round(item.Clip.ToSkia())));
+            return;
+        }
 
-        // Pictures bring their own soft edges, and softening upright ones would leave seams between neighbours.
-        paint.IsAntialias = texture is null && item.Quad.M12 != 0;
+        // Softening an upright edge would leave a seam between neighbours.
+        (paint.Color, paint.IsAntialias) = (item.Tint.ToSkia(), item.Quad.M12 != 0);
         target.Save();
         target.ClipRect(item.Clip.ToSkia());
         if (texture is null)
@@ -86,46 +91,22 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
         }
         else
         {
-            // Scaling by division keeps a texture of the quad's own size at exactly 1, which Skia copies without filtering.
-            var source = item.Source.Transformed(Matrix3x2.CreateScale(texture.Width, texture.Height));
-            var (quad, width, height) = (item.Quad, source.Width, source.Height);
-            Matrix3x2 toScreen = new(quad.M11 / width, quad.M12 / width, quad.M21 / height, quad.M22 / height, quad.M31, quad.M32);
-            target.Concat(toScreen.ToSkia());
-            target.DrawImage(texture, source.ToSkia(), SKRect.Create(width, height), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            target.DrawImage(texture.Image, item.Quad.M31, item.Quad.M32, SKSamplingOptions.Default, paint);
         }
 
         target.Restore();
     }
 
-    private SKPaint PaintThatTints(Color tint)
+    private sealed class Texture(SKImage image) : IDisposable
     {
-        var color = tint.ToSkia().WithAlpha(byte.MaxValue);
-        if (color == SKColors.White)
+        public SKImage Image => image;
+
+        public SKPixmap Texels { get; } = image.PeekPixels();
+
+        public void Dispose()
         {
-            return plain;
+            Texels.Dispose();
+            image.Dispose();
         }
-
-        if (!tints.TryGetValue(color, out var paint))
-        {
-            if (tints.Count == MaxRememberedTints)
-            {
-                ForgetTints();
-            }
-
-            using var filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
-            tints[color] = paint = new() { ColorFilter = filter };
-        }
-
-        return paint;
-    }
-
-    private void ForgetTints()
-    {
-        foreach (var paint in tints.Values)
-        {
-            paint.Dispose();
-        }
-
-        tints.Clear();
     }
 }

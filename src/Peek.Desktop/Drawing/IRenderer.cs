@@ -18,6 +18,9 @@ public interface ITextures
 {
     int Count { get; }
 
+    /// <summary>Whether the last frame made do with textures from before a resize, and so should be drawn again.</summary>
+    bool HasStandIns { get; }
+
     /// <inheritdoc cref="IArt.Prepare"/>
     Task Prepare(IReadOnlyList<DrawItem> items);
 }

@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace Peek.Desktop;
 
 /// <summary>
-/// Rasterises pictures on pool threads and keeps their textures while they are wanted: until the scene or the window's size
-/// changes, or too many have gone out of sight. Only the main thread may call it.
+/// Rasterises pictures on pool threads and keeps their textures while they are wanted: until the scene changes, or too many have
+/// gone out of sight. After a resize the old texture of a picture stands in, stretched, until the sharp one is ready, so that
+/// no frame waits for it. Only the main thread may call it.
 /// </summary>
 /// <param name="upload">Makes a texture of the pixels, and owns them from then on.</param>
 /// <param name="failed">Hears, once, of a picture that cannot be rasterised.</param>
@@ -12,16 +13,25 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
     : ITextures, IDisposable
     where TTexture : class, IDisposable
 {
-    private const long MaxUnseenPixels = 4 * 1024 * 1024;
+    /// <summary>Textures out of sight may hold as many pixels as so many screens, or as <see cref="LeastUnseenPixels"/>.</summary>
+    private const int UnseenScreens = 4;
+
+    private const long LeastUnseenPixels = 4 * 1024 * 1024;
+
+    /// <summary>The frames for which the window must keep its size before it is worth rasterising for.</summary>
+    private const int SteadyFrames = 8;
 
     private readonly Rasteriser rasteriser = new(assets);
     private readonly Dictionary<Raster, Entry> entries = [];
     private readonly List<Entry?> shown = [];
     private long frameNumber;
+    private long steadyFromFrame;
     private int scene;
     private Vector2 screenSize;
 
     public int Count => entries.Count;
+
+    public bool HasStandIns { get; private set; }
 
     /// <summary>The texture for an item of the frame last given to <see cref="Begin"/>; null if it has none.</summary>
     public TTexture? this[int item] => shown[item]?.Texture;
@@ -45,19 +55,16 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
     /// <summary>Gets every texture of the frame ready, rasterising the missing ones side by side.</summary>
     public void Begin(DrawList frame)
     {
-        var resized = screenSize != frame.ScreenSize && frameNumber > 0;
-        (scene, screenSize) = (frame.SceneNumber, frame.ScreenSize);
+        steadyFromFrame = screenSize == frame.ScreenSize ? steadyFromFrame : frameNumber + SteadyFrames;
+        (scene, screenSize, HasStandIns) = (frame.SceneNumber, frame.ScreenSize, false);
         frameNumber++;
         shown.Clear();
         foreach (ref readonly var item in frame.Items)
         {
-            var entry = item.Raster is { } raster ? Request(raster) : null;
-            entry?.LastFrame = frameNumber;
-            entry?.WantedUntilScene = Math.Max(entry.WantedUntilScene, scene);
-            shown.Add(entry);
+            shown.Add(item.Raster is { } raster ? Choose(raster) : null);
         }
 
-        DropStale(resized);
+        DropStale();
         foreach (var entry in shown)
         {
             if (entry?.Pixels is { } pixels)
@@ -78,9 +85,50 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
         }
     }
 
+    private Entry Choose(Raster raster)
+    {
+        if (entries.GetValueOrDefault(raster) is { IsReady: true } ready)
+        {
+            return Use(ready);
+        }
+
+        if (StandInFor(raster.Picture) is not { } standIn)
+        {
+            return Use(Request(raster));
+        }
+
+        if (frameNumber >= steadyFromFrame)
+        {
+            Use(Request(raster));
+        }
+
+        HasStandIns = true;
+        return Use(standIn);
+    }
+
+    private Entry? StandInFor(Picture picture)
+    {
+        Entry? latest = null;
+        foreach (var (raster, entry) in entries)
+        {
+            if (entry.ScreenSize != screenSize && entry.IsReady && raster.Picture == picture && !(latest?.LastFrame > entry.LastFrame))
+            {
+                latest = entry;
+            }
+        }
+
+        return latest;
+    }
+
+    private Entry Use(Entry entry)
+    {
+        (entry.LastFrame, entry.WantedUntilScene) = (frameNumber, Math.Max(entry.WantedUntilScene, scene));
+        return entry;
+    }
+
     private Entry Request(Raster raster) => entries.TryGetValue(raster, out var entry) ? entry : entries[raster] = Start(raster);
 
-    private Entry Start(Raster raster) => new() { Pixels = Task.Run(() => rasteriser.Rasterise(raster)) };
+    private Entry Start(Raster raster) => new(screenSize) { Pixels = Task.Run(() => rasteriser.Rasterise(raster)) };
 
     private TTexture? Upload(Task<SKImage> pixels)
     {
@@ -95,12 +143,12 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
         }
     }
 
-    private void DropStale(bool resized)
+    private void DropStale()
     {
         long unseenPixels = 0;
         foreach (var (raster, entry) in entries)
         {
-            if (entry.WantedUntilScene < scene || (resized && entry.LastFrame < frameNumber))
+            if (entry.WantedUntilScene < scene)
             {
                 Drop(raster);
             }
@@ -110,9 +158,10 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
             }
         }
 
-        if (unseenPixels > MaxUnseenPixels)
+        var limit = Math.Max(LeastUnseenPixels, (long)(UnseenScreens * screenSize.X * screenSize.Y));
+        if (unseenPixels > limit)
         {
-            DropLongestUnseen(unseenPixels - MaxUnseenPixels / 2);
+            DropLongestUnseen(unseenPixels - limit / 2);
         }
     }
 
@@ -137,8 +186,13 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
         entry.Pixels?.ContinueWith(pixels => pixels.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 
-    private sealed class Entry
+    private sealed class Entry(Vector2 screenSize)
     {
+        /// <summary>The size of the screen that it was made for.</summary>
+        public Vector2 ScreenSize => screenSize;
+
+        public bool IsReady => Pixels is not { IsCompleted: false };
+
         /// <summary>Null once the pixels have become the texture.</summary>
         public Task<SKImage>? Pixels { get; set; }
 

@@ -4,38 +4,20 @@ using static SDL.SDL3;
 
 namespace Peek.Desktop;
 
-/// <summary>The native window: its events, its renderer, the clipboard and the keyboard.</summary>
-public sealed unsafe class GameWindow : IWindow, IDisposable
+/// <summary>The native window: its events, its renderer, the clipboard and the keyboard. It does nothing until it is opened.</summary>
+public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
 {
     public const string Title = "Lumora Peek";
     private const int IconSide = 128;
 
-    private readonly SDL_Window* window;
-    private readonly AssetStore assets;
+    private SDL_Window* window;
+    private IRenderer? renderer;
     private bool exposed = true;
-    private bool hasIcon;
     private bool? synced;
-
-    /// <exception cref="StartupException">There is no display.</exception>
-    public GameWindow(Options options, AssetStore assets)
-    {
-        this.assets = assets;
-        StartVideo();
-        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
-            | (options.Fullscreen ? SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : 0);
-        window = SDL_CreateWindow(Title, options.Size.Width, options.Size.Height, flags);
-        if (window is null)
-        {
-            throw new StartupException($"cannot open a window: {SDL_GetError()}");
-        }
-
-        SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
-        Renderer = ChooseRenderer();
-    }
 
     internal static Raster Icon => new(new SvgPicture("ui/icon.svg"), IconSide, IconSide);
 
-    public IRenderer Renderer { get; }
+    public IRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open yet.");
 
     public bool IsClosed { get; private set; }
 
@@ -65,9 +47,28 @@ public sealed unsafe class GameWindow : IWindow, IDisposable
 
     public void Dispose()
     {
-        Renderer.Dispose();
+        renderer?.Dispose();
         SDL_DestroyWindow(window);
         SDL_Quit();
+    }
+
+    /// <exception cref="StartupException">There is no display.</exception>
+    internal void Open(Options options)
+    {
+        StartVideo();
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | (options.Fullscreen ? SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : 0);
+        window = SDL_CreateWindow(Title, options.Size.Width, options.Size.Height, flags);
+        if (window is null)
+        {
+            throw new StartupException($"cannot open a window: {SDL_GetError()}");
+        }
+
+        SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
+        renderer = ChooseRenderer();
+
+        // A renderer's first frame is slow whatever it holds, so it gets a blank one while the app is still starting.
+        Show(DrawList.Blank(PixelSize), verticalSync: false);
     }
 
     internal void DeliverEvents(Input input)
@@ -92,18 +93,20 @@ public sealed unsafe class GameWindow : IWindow, IDisposable
             synced = Renderer.VerticalSync = verticalSync;
         }
 
-        if (exposed || frame.Changed)
+        if (exposed || frame.Changed || Renderer.Textures.HasStandIns)
         {
             Renderer.Show(frame, whole: exposed);
             exposed = false;
         }
+    }
 
-        // The icon waits for the first frame, and not the other way round.
-        if (!hasIcon)
-        {
-            hasIcon = true;
-            SetIcon();
-        }
+    internal void SetIcon()
+    {
+        using var icon = new Rasteriser(assets).Rasterise(Icon);
+        var surface = SDL_CreateSurface(IconSide, IconSide, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
+        icon.ReadPixels(icon.Info.WithAlphaType(SkiaSharp.SKAlphaType.Unpremul), surface->pixels, surface->pitch);
+        SDL_SetWindowIcon(window, surface);
+        SDL_DestroySurface(surface);
     }
 
     private static void StartVideo()
@@ -138,14 +141,5 @@ public sealed unsafe class GameWindow : IWindow, IDisposable
         }
 
         return new SoftwareRenderer(window, assets);
-    }
-
-    private void SetIcon()
-    {
-        using var icon = new Rasteriser(assets).Rasterise(Icon);
-        var surface = SDL_CreateSurface(IconSide, IconSide, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888);
-        icon.ReadPixels(icon.Info.WithAlphaType(SkiaSharp.SKAlphaType.Unpremul), surface->pixels, surface->pitch);
-        SDL_SetWindowIcon(window, surface);
-        SDL_DestroySurface(surface);
     }
 }

@@ -42,7 +42,8 @@ public readonly struct JsonField
     {
         try
         {
-            return new(JsonElement.Parse(text));
+            // Nothing stored is the usual case at a start, which a first exception would slow down.
+            return text == "" ? default : new(JsonElement.Parse(text));
         }
         catch (Exception error) when (error is JsonException or ArgumentException)
         {

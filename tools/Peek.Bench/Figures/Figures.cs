@@ -1,11 +1,33 @@
 namespace Peek.Bench;
 
-/// <summary>Measures how light the published program is.</summary>
+/// <summary>Measures how light the published program is. The exit code is the number of figures that missed their target.</summary>
 internal static class Figures
 {
+    public const string Help = $"[{Start}|play|idle|wear|feel ...] measure the published program, and print each figure beside its target";
+
+    private const string Start = "start";
+
     public static int Run(string[] arguments)
     {
-        Console.WriteLine(PublishedProgram.Publish().Executable);
-        return 0;
+        string[] known = [Start, .. Probe.Scenarios.Keys];
+        if (arguments.Except(known).FirstOrDefault() is { } unknown)
+        {
+            Console.Error.WriteLine($"There are no figures called \"{unknown}\", only {string.Join(", ", known)}.");
+            return 1;
+        }
+
+        var (game, emptyWindow) = (PublishedProgram.Publish(), PublishedProgram.PublishEmptyWindow());
+        using var display = new Display();
+        Console.WriteLine($"1280x720{(display.IsVirtual ? " under Xvfb" : "")}, sound through SDL's {Probe.AudioDriver} driver\n");
+        return (arguments is [] ? known : arguments).Sum(
+            name => name == Start ? Figure.Print([StartFigure.Measure(game, emptyWindow, display)]) : Probe.Send(name, game, display));
+    }
+
+    /// <summary>An empty data folder for one run of the game.</summary>
+    public static string NewDataFolder()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(PublishedProgram.Workbench, "data"));
+        folder.Delete(recursive: true);
+        return folder.FullName;
     }
 }

@@ -13,6 +13,9 @@ internal sealed record PublishedProgram(string Executable)
 
     public static PublishedProgram Publish() => Publish("src/Peek.Desktop", "lumora-peek");
 
+    /// <summary>A bare window, published in the same way, to compare the game's start with.</summary>
+    public static PublishedProgram PublishEmptyWindow() => Publish("tools/Peek.EmptyWindow", "Peek.EmptyWindow");
+
     /// <summary>A command that runs the program on the display.</summary>
     public ProcessStartInfo Command(Display display, params string[] arguments) => display.Command(Executable, arguments);
 
