@@ -29,7 +29,7 @@ public sealed class DesktopHost : IDisposable
 
         // Each of these three mostly waits for code to be loaded, and they take about equally long.
         var starting = Task.Run(() => StartWorld(options, assets, mixer, adapt));
-        var warmUp = Task.Run(assets.WarmUp);
+        var warmUp = Task.WhenAll(Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
         try
         {
             Window.Open(options);
@@ -113,6 +113,13 @@ public sealed class DesktopHost : IDisposable
         World.Dispose();
         ReleaseDevice();
         Array.ForEach(signals, signal => signal.Dispose());
+    }
+
+    /// <summary>Builds, only to load their code, the objects that the start will build.</summary>
+    private static void WarmUpApp()
+    {
+        _ = LumoraPeek.Definition.Resources.Values.Select(resource => resource.Build()).ToList();
+        _ = LumoraPeek.Definition.Scenes[0].Build();
     }
 
     /// <summary>Plays the app's first frame, for a screen of the size that was asked for. The window may not be open yet.</summary>

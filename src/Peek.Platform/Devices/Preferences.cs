@@ -1,6 +1,6 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Peek.Platform;
 
@@ -56,13 +56,24 @@ public sealed class Preferences
 
     public void Save()
     {
-        var json = new JsonObject();
+        using var bytes = new MemoryStream();
+        using var json = new Utf8JsonWriter(bytes, new() { Indented = true });
+        json.WriteStartObject();
         foreach (var (key, value) in values)
         {
-            json[key] = value is double number ? JsonValue.Create(number) : JsonValue.Create((string)value);
+            if (value is double number)
+            {
+                json.WriteNumber(key, number);
+            }
+            else
+            {
+                json.WriteString(key, (string)value);
+            }
         }
 
-        file.Write(json.ToJsonString(new() { WriteIndented = true }));
+        json.WriteEndObject();
+        json.Flush();
+        file.Write(Encoding.UTF8.GetString(bytes.ToArray()));
     }
 
     private Preferences Store(string key, object value)
