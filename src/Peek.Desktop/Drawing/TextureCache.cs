@@ -55,6 +55,7 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
     /// <summary>Gets every texture of the frame ready, rasterising the missing ones side by side.</summary>
     public void Begin(DrawList frame)
     {
+        var isNewScene = scene != frame.SceneNumber;
         steadyFromFrame = screenSize == frame.ScreenSize ? steadyFromFrame : frameNumber + SteadyFrames;
         (scene, screenSize, HasStandIns) = (frame.SceneNumber, frame.ScreenSize, false);
         frameNumber++;
@@ -67,10 +68,15 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
         DropStale();
         foreach (var entry in shown)
         {
-            if (entry?.Pixels is { } pixels)
+            Upload(entry);
+        }
+
+        // What was prepared for later in the scene is uploaded with its first frame, and not in the middle of play.
+        if (isNewScene)
+        {
+            foreach (var entry in entries.Values.Where(static entry => entry.Pixels is { IsCompletedSuccessfully: true }))
             {
-                entry.Pixels = null;
-                entry.Texture = Upload(pixels);
+                Upload(entry);
             }
         }
     }
@@ -130,16 +136,21 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
 
     private Entry Start(Raster raster) => new(screenSize) { Pixels = Task.Run(() => rasteriser.Rasterise(raster)) };
 
-    private TTexture? Upload(Task<SKImage> pixels)
+    private void Upload(Entry? entry)
     {
+        if (entry?.Pixels is not { } pixels)
+        {
+            return;
+        }
+
+        entry.Pixels = null;
         try
         {
-            return upload(pixels.GetAwaiter().GetResult());
+            entry.Texture = upload(pixels.GetAwaiter().GetResult());
         }
         catch (Exception fault)
         {
             failed(fault);
-            return null;
         }
     }
 

@@ -147,6 +147,54 @@ public sealed class RenderingTests : IDisposable
         Assert.True(Paint().IsEmpty);
     }
 
+    [Theory]
+    [InlineData(33, 1, 1)]
+    [InlineData(0, 0.71f, 1.2f)]
+    [InlineData(200, -1.1f, 0.9f)]
+    public void ATurnedScaledAndTintedTextureLooksAsSkiaWouldDrawIt(float degrees, float scaleX, float scaleY)
+    {
+        var sprite = Show(new SvgPicture("ui/game/coin.svg"), size: 1);
+        Paint();
+        using var upright = SKImage.FromPixelCopy(painter.Pixels.Info, painter.Pixels.Bytes);
+        (sprite.Placement.LocalRotation, sprite.Placement.LocalScale, sprite.Tint) = (degrees, new(scaleX, scaleY), new(1, 0.5f, 0.2f, 0.8f));
+        Paint();
+
+        var quad = app.World.DrawList.Items[0].Quad;
+        using var expected = new SKBitmap(painter.Pixels.Info);
+        using var canvas = new SKCanvas(expected);
+        using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new(204, 102, 41), SKBlendMode.Modulate) };
+        canvas.Clear(SKColors.Black);
+        canvas.Concat(new SKMatrix(quad.M11, quad.M21, quad.M31, quad.M12, quad.M22, quad.M32, 0, 0, 1));
+        canvas.DrawImage(upright, SKRect.Create(1, 1), new SKSamplingOptions(SKFilterMode.Linear), tint);
+        Assert.InRange(expected.Bytes.Zip(painter.Pixels.Bytes).Max(pair => Math.Abs(pair.First - pair.Second)), 0, 2);
+    }
+
+    [Fact]
+    public async Task WhileTheWindowIsResizedTheOldTextureStandsInAndAfterwardsTheFrameIsSharp()
+    {
+        Show(new SvgPicture(Star), size: 0.8f);
+        Paint();
+        for (var side = 110; side <= 200; side += 10)
+        {
+            painter.Paint(app.Resize(side, side).World.DrawList);
+            Assert.Equal((1, true), (painter.Textures.Count, painter.Textures.HasStandIns));
+        }
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            Paint();
+        }
+
+        Assert.Equal(2, painter.Textures.Count);
+        await painter.Textures.Prepare(app.World.DrawList.Items.ToArray());
+        Paint();
+
+        using var fresh = new FramePainter(new(), fault => throw fault);
+        fresh.Paint(app.World.DrawList);
+        Assert.Equal(fresh.Pixels.Bytes, painter.Pixels.Bytes);
+        Assert.False(painter.Textures.HasStandIns);
+    }
+
     [Fact]
     public async Task TexturesGoWithTheirSceneButThosePreparedForTheNextStay()
     {

@@ -200,22 +200,6 @@ public class LevelTests
     }
 
     [Fact]
-    public void AFrameOfPlayWithoutInputAllocatesNothing()
-    {
-        using var app = TestApp.AtHome(coins: 4).OpenLevel("13").FindDifference().Wait(2).LeaveSeconds(30);
-        var world = app.World;
-
-        // Long enough for the hint button to pulse and the clock to ring.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 25 * 60; frame++)
-        {
-            world.Step(TestApp.FrameSeconds);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
     public void WhileNothingHappensOnlyTheTimerBarMoves()
     {
         using var app = TestApp.AtHome().OpenLevel("01").FindDifference().Wait(2);

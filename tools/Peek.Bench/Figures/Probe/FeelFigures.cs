@@ -13,13 +13,12 @@ internal static class FeelFigures
 
     public static IEnumerable<Figure> Measure(Session game)
     {
-        game.PlayFrame();
-        yield return During("the splash", () => game.Wait(seconds: 3));
+        yield return During("the splash", () => game.Wait(seconds: 2));
         yield return During("Home's first appearance", () => game.WaitForScene(GameScenes.Home));
         yield return During("the settings' opening", () => game.Tap("btnSetting"));
-        During("", game.Back);
-        yield return During("the rating's opening", () => game.Tap("btnRate"));
-        During("", game.Back);
+        yield return During("the parental gate's opening", () => game.Tap("btnPrivacyPolicy"));
+        game.ClosePopUp();
+        game.ClosePopUp();
         yield return During("a resize of Home", () => DragTheWindowsEdge(game));
         yield return During("a level's opening", game.OpenFirstLevel);
         yield return During("a resize of a level", () => DragTheWindowsEdge(game));
@@ -32,10 +31,8 @@ internal static class FeelFigures
 
         Figure During(string moment, Action action)
         {
-            var frames = game.Record(action);
-            if (moment != "the splash") frames.AddRange(game.Record(() => game.Wait(Session.SettleSeconds)));
-            var w = frames.MaxBy(f => f.Milliseconds);
-            return Figure.AtMost($"longest frame of {moment}", Math.Round(w.Milliseconds), LimitMilliseconds, "ms", $"#{frames.IndexOf(w)} own {w.OwnMilliseconds:0} median {frames.Select(f => f.Milliseconds).Median:0.0}");
+            var frames = game.Record(action).Concat(game.Record(() => game.Wait(Session.SettleSeconds)));
+            return Figure.AtMost($"longest frame of {moment}", Math.Round(frames.Max(frame => frame.Milliseconds)), LimitMilliseconds, "ms");
         }
     }
 

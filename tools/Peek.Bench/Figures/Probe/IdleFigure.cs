@@ -5,15 +5,12 @@ namespace Peek.Bench;
 /// <summary>The processor time of all threads while the music plays and the screen stands still: at Home, and in a paused level.</summary>
 internal static class IdleFigure
 {
-    /// <summary>Until the centred card has played its one animation.</summary>
-    private const float HomeLivelySeconds = 8;
-
     private const float IdleSeconds = 10;
 
     public static IEnumerable<Figure> Measure(Session game)
     {
         game.WaitForScene(GameScenes.Home);
-        game.Wait(HomeLivelySeconds);
+        game.WaitUntilHomeRests();
         var home = PercentOfACore(game);
         game.OpenFirstLevel();
         game.Pause();

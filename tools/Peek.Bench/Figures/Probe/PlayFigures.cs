@@ -28,6 +28,7 @@ internal sealed class PlayFigures(Session game)
             Load(TapNames.Next);
         }
 
+        List<FrameCost> untouched = [.. still, .. SitOutALevel()];
         List<FrameCost> play = [.. still, .. finding, .. celebrating, .. confetti];
         var own = play.ConvertAll(frame => frame.OwnMilliseconds);
         var whole = play.ConvertAll(frame => frame.Milliseconds).Percentile(99);
@@ -44,7 +45,7 @@ internal sealed class PlayFigures(Session game)
                 $"99th percentile {whole:0.00} against {bare.Percentile(99):0.00} ms, confetti's median {underConfetti:0.00} against {bare.Median:0.00} ms"),
             Figure.AtMost("a press on a difference to its circle", slowestCircle, 1, "frames later"),
             Figure.AtMost("loading a level, the slowest", loads.Max(), 100, "ms", $"median {loads.Median:0} ms of {loads.Count}"),
-            Figure.AtMost("allocation in a frame without input", still.Max(frame => frame.AllocatedBytes), 0, "bytes", $"{still.Count} frames"),
+            Figure.AtMost("allocation in a frame without input", untouched.Max(frame => frame.AllocatedBytes), 0, "bytes", $"{untouched.Count} frames"),
             Figure.AtMost("peak memory, thirteen levels played", Math.Round(peak), 210, "MB"),
         ];
     }
@@ -88,6 +89,13 @@ internal sealed class PlayFigures(Session game)
         confetti.AddRange(game.Record(() => game.WaitUntil(() => !level.confetti.GetInChildren<Component>()!.IsEnabled)));
         celebrating.AddRange(game.Record(() => game.WaitUntil(() => game.Shows("UI_EndGame"))));
         celebrating.AddRange(game.Record(() => game.Wait(Session.SettleSeconds)));
+    }
+
+    /// <summary>Until its last second, so that the hint button pulses and the clock rings.</summary>
+    private List<FrameCost> SitOutALevel()
+    {
+        game.Hurries = true;
+        return game.Record(() => game.WaitUntil(() => GameManager.instance.SecondsLeft < 1));
     }
 
     private void Find(SceneObject spot)

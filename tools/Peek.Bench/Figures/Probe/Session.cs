@@ -16,8 +16,9 @@ internal sealed unsafe class Session(DesktopHost host)
     /// <summary>For whatever slides or pops in to stand.</summary>
     public const float SettleSeconds = 0.7f;
 
+    private const float HomeLivelySeconds = 8;
     private const int FramesPerSecond = 60;
-    private const int PatienceFrames = 60 * FramesPerSecond;
+    private const int PatienceFrames = 600 * FramesPerSecond;
 
     private readonly List<FrameCost> frames = [];
 
@@ -25,7 +26,7 @@ internal sealed unsafe class Session(DesktopHost host)
 
     public World World => host.World;
 
-    /// <summary>Whether frames follow each other at once, and not at their pace. Their costs then flatter, so none may be used.</summary>
+    /// <summary>Whether frames follow each other at once, and not at their pace. Their times then flatter.</summary>
     public bool Hurries { get; set; }
 
     /// <summary>The frames that the action plays.</summary>
@@ -68,11 +69,20 @@ internal sealed unsafe class Session(DesktopHost host)
         }
     }
 
+    /// <summary>Until the centred card of Home has played its one animation.</summary>
+    public void WaitUntilHomeRests() => Wait(HomeLivelySeconds);
+
     public void WaitForScene(string name) => WaitUntil(() => World.Scenes.ActiveName == name && !AutoFade.Fading);
 
     public bool Shows(string name) => World.Scenes.Find(name) is not null;
 
     public void Tap(string name) => Tap(World.Scenes.Find(name)!.GetInChildren<Visual>()!.ScreenBounds.Center);
+
+    public void TapAndSettle(string name)
+    {
+        Tap(name);
+        Wait(SettleSeconds);
+    }
 
     public void Tap(Vector2 screenPoint)
     {
@@ -82,13 +92,16 @@ internal sealed unsafe class Session(DesktopHost host)
         PlayFrame();
     }
 
-    public void Back()
+    public void ClosePopUp()
     {
+        Trace.Assert(OnButton.IsBlocked, "No pop-up is open.");
         foreach (var action in (KeyAction[])[KeyAction.Down, KeyAction.Up])
         {
             World.Input.Send(new KeyEvent(action, Key.Escape));
             PlayFrame();
         }
+
+        Wait(SettleSeconds);
     }
 
     /// <summary>Opens the first level from Home, and lets it slide in.</summary>

@@ -8,21 +8,29 @@ internal static class WearFigure
 {
     private const int Repeats = 200;
 
-    private static readonly string[] PopUpButtons = ["btnSetting", "btnRate"];
+    /// <summary>Enough to open each kind of pop-up once: the pool keeps one of each from then on.</summary>
+    private const int FirstRepeats = 4;
 
     public static IEnumerable<Figure> Measure(Session game)
     {
         game.Hurries = true;
         game.WaitForScene(GameScenes.Home);
-
-        // The pool keeps one of each pop-up from its first opening on.
-        var first = CountAfter(game, PopUpButtons.Length);
+        var first = CountAfter(game, FirstRepeats);
         var last = CountAfter(game, Repeats);
         return [new($"after {Repeats} level loads and {Repeats} pop-ups", first == last ? first : $"{first}; then {last}", "the first counts", first == last)];
     }
 
     private static string CountAfter(Session game, int repeats)
     {
+        // The pop-ups come first: the textures of the gate's ever new sums are kept, up to a limit, until the scene ends.
+        for (var popUps = 0; popUps < repeats; popUps += 2)
+        {
+            game.TapAndSettle("btnSetting");
+            game.TapAndSettle(popUps % 4 == 0 ? "btnAbout" : "btnPrivacyPolicy");
+            game.ClosePopUp();
+            game.ClosePopUp();
+        }
+
         for (var load = 0; load < repeats; load++)
         {
             game.World.Scenes.Load(GameScenes.Levels[load % GameScenes.LevelCount]);
@@ -34,16 +42,7 @@ internal static class WearFigure
         game.PlayFrame();
         AutoFade.TravelTo(GameScenes.Home);
         game.WaitForScene(GameScenes.Home);
-        for (var popUp = 0; popUp < repeats; popUp++)
-        {
-            game.Tap(PopUpButtons[popUp % PopUpButtons.Length]);
-            game.Wait(Session.SettleSeconds);
-            Trace.Assert(OnButton.IsBlocked, "No pop-up opened.");
-            game.Back();
-            game.WaitUntil(() => !OnButton.IsBlocked);
-        }
-
-        game.Wait(seconds: 8);
+        game.WaitUntilHomeRests();
         var census = Census.Of(game.World);
         return $"{census.Objects} objects, {census.Components} components, {census.Nodes} nodes, {census.Observers} observers, "
             + $"{game.Host.Window.Renderer.Textures.Count} textures";
