@@ -4,6 +4,7 @@ using Peek.Bench;
 Command[] commands =
 [
     new("figures", Figures.Help, Figures.Run),
+    new("fuzz", Fuzz.Help, Fuzz.Run),
 ];
 
 if (Array.Find(commands, command => args is [] || command.Name == args[0]) is { } asked)

@@ -1,0 +1,90 @@
+using Peek.DataTree;
+using Peek.Extras.Record;
+using Peek.Shell.AppDataS;
+
+namespace Peek.Driver.Fuzzing;
+
+/// <summary>The readers of the binary form and of what is built on it. Whatever they take is then put to use.</summary>
+internal static class TreeReaders
+{
+    public static IEnumerable<Reader> All =>
+        new Reader[]
+        {
+            new("binary-form", ReadNode,
+                new("whole", Data.MakeBinary(Specimen.Grown())),
+                new("whole", Data.MakeBinary(new AppData())),
+                new("shallow", Data.MakeSqliteBinary(Specimen.Grown()))),
+            new("undo-entry", ReadUndoEntry, [.. Recorded().changes.Select(entry => new Sample("entry", Data.MakeBinary(entry.change)))]),
+            new("recording", ReadRecording, new Sample("file", Written(Recorded().makeBinary))),
+        }.Select(reader => reader with { Reshape = TreeDamage.Apply });
+
+    public static byte[] Written(Action<BinaryWriter> write)
+    {
+        using var stream = new MemoryStream();
+        write(new(stream));
+        return stream.ToArray();
+    }
+
+    private static BinaryReader Over(Sample input) => new(new MemoryStream(input.Bytes));
+
+    private static bool ReadNode(TestApp app, Sample input)
+    {
+        var node = input.Name == "whole" ? Data.parseBinary(Over(input)) : Data.parseSqliteBinary(Over(input));
+        return Data.MakeBinary(DataUtils.cloneData(node)) is not null;
+    }
+
+    private static bool ReadUndoEntry(TestApp app, Sample input)
+    {
+        var tree = Specimen.Grown();
+        if (Data.parseBinary(Over(input)) is not WrapChange entry || tree.findProperty(entry) is not { } slot)
+        {
+            return false;
+        }
+
+        return Succeeds(() =>
+        {
+            slot.processRedo(entry);
+            slot.processUndo(entry);
+            Data.MakeBinary(tree);
+        });
+    }
+
+    private static bool ReadRecording(TestApp app, Sample input) => Succeeds(() =>
+    {
+        var record = DataRecord.parse(Over(input));
+        record.moveForward(float.MaxValue, uint.MaxValue);
+        Written(record.makeBinary);
+        record.moveBackWard(float.MinValue, uint.MaxValue);
+    });
+
+    /// <summary>The two exceptions are how these readers refuse.</summary>
+    private static bool Succeeds(Action read)
+    {
+        try
+        {
+            read();
+            return true;
+        }
+        catch (Exception refusal) when (refusal is InvalidDataException or EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
+    private static DataRecord Recorded()
+    {
+        var (tree, record) = (Specimen.Grown(), new DataRecord { data = Specimen.Grown() });
+        tree.addCallBack(new Scribe(tree, record));
+        tree.Live();
+        return record;
+    }
+
+    private sealed class Scribe(Data root, DataRecord record) : ValueChangeCallBack
+    {
+        public void onAddCallBack(Data data) => data.addCallBackAllChildren(this);
+
+        public void onRemoveCallBack(Data data, bool isHide) { }
+
+        public void onUpdateSync<T>(WrapProperty wrapProperty, List<Sync<T>> syncs) => record.makeChange(root, wrapProperty, syncs);
+    }
+}
