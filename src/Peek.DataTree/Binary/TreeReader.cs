@@ -3,7 +3,8 @@ using System.Text;
 namespace Peek.DataTree;
 
 /// <summary>One reading of the binary form, which trusts no count, length or depth that it finds in the bytes.</summary>
-public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UTF8, leaveOpen: true)
+public sealed class TreeReader(Stream stream, int maxBlankElements = TreeReader.MaxBlankElements)
+    : BinaryReader(stream, Encoding.UTF8, leaveOpen: true)
 {
     /// <summary>Far deeper than any real tree, and far shallower than the stack.</summary>
     private const int MaxDepth = 200;
@@ -17,7 +18,7 @@ public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UT
     private const int ChunkBytes = 4096;
 
     private int depth;
-    private int blanksLeft = MaxBlankElements;
+    private int blanksLeft = maxBlankElements;
 
     /// <summary>Whether the bytes ended inside a value that was nevertheless returned, as far as it went.</summary>
     public bool WasCutOff { get; private set; }

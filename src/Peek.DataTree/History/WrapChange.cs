@@ -12,6 +12,9 @@ public abstract class HistoryChange : Data
 /// <summary>One notification of one slot, kept so that it can be undone and redone on the same tree or an equal one.</summary>
 public sealed class WrapChange : HistoryChange
 {
+    /// <summary>Far fewer than a whole tree may have: a recording holds entries by the thousand, and each is a reading.</summary>
+    private const int MaxBlankElements = 256;
+
     public enum Property { pi, vn, syncs }
 
     /// <summary>The path from the slot's node up to the root on which the entry is replayed.</summary>
@@ -61,17 +64,22 @@ public sealed class WrapChange : HistoryChange
 
     /// <summary>The records, decoded on first use.</summary>
     /// <exception cref="EndOfStreamException">The bytes end before the records do.</exception>
-    /// <exception cref="InvalidDataException">A record claims more values than the bytes can hold.</exception>
+    /// <exception cref="InvalidDataException">A record claims more values than the bytes can hold, or an impossible one.</exception>
     public List<Sync<T>> getSyncs<T>()
     {
-        var records = syncsObject as List<Sync<T>> ?? Decode<T>();
-        syncsObject = records;
-        return records;
+        try
+        {
+            return (List<Sync<T>>)(syncsObject = syncsObject as List<Sync<T>> ?? Decode<T>());
+        }
+        catch (Exception error) when (error is ArgumentException or FormatException or InvalidCastException)
+        {
+            throw new InvalidDataException($"A record holds something that is no {typeof(T).Name}.", error);
+        }
     }
 
     private List<Sync<T>> Decode<T>()
     {
-        using var reader = new TreeReader(new MemoryStream(syncs.v));
+        using var reader = new TreeReader(new MemoryStream(syncs.v), MaxBlankElements + syncs.v.Length);
         List<Sync<T>> records = [];
         for (var left = reader.ReadInt32(); left > 0; left--)
         {

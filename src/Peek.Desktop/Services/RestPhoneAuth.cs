@@ -53,7 +53,8 @@ public sealed class RestPhoneAuth : IPhoneAuth
             }
             else
             {
-                faulted(request.Json["error"]["message"].Text ?? request.Error!);
+                // A refusal is a name such as INVALID_CODE. What follows it may quote the question, and the fault is logged.
+                faulted(request.Json["error"]["message"].Text?.Split(' ')[0] ?? request.Error!);
             }
         });
     }

@@ -1,25 +1,34 @@
 using System.Security.Cryptography;
+using System.Text;
+using System.Xml.Linq;
 using Microsoft.AspNetCore.DataProtection;
+using Microsoft.AspNetCore.DataProtection.KeyManagement;
+using Microsoft.AspNetCore.DataProtection.Repositories;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Peek.Desktop;
 
 /// <summary>The keys of the protected storage: guarded by the system on Windows, and readable by the user alone elsewhere.</summary>
 internal static class KeyRing
 {
+    /// <summary>A key that expired would have to be replaced before anything is opened, which a full disk does not allow.</summary>
+    private static readonly TimeSpan Lifetime = TimeSpan.FromDays(36_500);
+
     /// <summary>Damaged keys are set aside. If none can be stored, the keys last for this run only.</summary>
     public static IDataProtectionProvider Open(string folder, ILog log)
     {
+        var files = new KeyFiles(folder);
         try
         {
             try
             {
-                return Load(folder);
+                return Load(files);
             }
-            catch (CryptographicException error) when (error.InnerException is not { IsFileError: true })
+            catch (Exception error) when (!error.GetBaseException().IsFileError)
             {
                 log.Write(LogLevel.Warning, $"Setting the damaged keys in {folder} aside");
-                Array.ForEach(Directory.GetFiles(folder, "*.xml"), Disk.SetAside);
-                return Load(folder);
+                Array.ForEach(files.Paths, Disk.SetAside);
+                return Load(files);
             }
         }
         catch (Exception error) when (error.IsFileError || error is CryptographicException)
@@ -29,19 +38,42 @@ internal static class KeyRing
         }
     }
 
-    private static IDataProtectionProvider Load(string folder)
+    private static IDataProtectionProvider Load(KeyFiles files)
     {
-        var keys = DataProtectionProvider.Create(Disk.CreatePrivateFolder(folder), setup =>
+        var setup = new ServiceCollection().AddDataProtection()
+            .SetApplicationName("lumora-peek")
+            .SetDefaultKeyLifetime(Lifetime)
+            .AddKeyManagementOptions(options => options.XmlRepository = files);
+        if (OperatingSystem.IsWindows())
         {
-            setup.SetApplicationName("lumora-peek");
-            if (OperatingSystem.IsWindows())
-            {
-                setup.ProtectKeysWithDpapi();
-            }
-        });
+            setup.ProtectKeysWithDpapi();
+        }
 
-        // Keys are read, and the first one is made, only on use.
+        // Left to find a damaged key by itself, the library would try it again and again for two seconds.
+        var services = setup.Services.BuildServiceProvider();
+        foreach (var key in services.GetRequiredService<IKeyManager>().GetAllKeys())
+        {
+            _ = key.CreateEncryptor() ?? throw new InvalidDataException();
+        }
+
+        // The first key is made only on use.
+        var keys = services.GetDataProtectionProvider();
         keys.CreateProtector("trial").Protect([]);
         return keys;
+    }
+
+    /// <summary>The library's own store drafts a key in the shared temporary folder, and does not wait for the disk.</summary>
+    private sealed class KeyFiles(string folder) : IXmlRepository
+    {
+        /// <summary>Several times a real key's length.</summary>
+        private const int MaxFileBytes = 8 * 1024;
+
+        public string[] Paths => Directory.GetFiles(Disk.CreatePrivateFolder(folder).FullName, "*.xml");
+
+        public IReadOnlyCollection<XElement> GetAllElements() => Array.ConvertAll(
+            Paths, path => new FileInfo(path).Length <= MaxFileBytes ? XElement.Parse(File.ReadAllText(path)) : throw new InvalidDataException());
+
+        public void StoreElement(XElement element, string friendlyName) =>
+            Disk.Replace(Path.Combine(folder, friendlyName + ".xml"), Encoding.UTF8.GetBytes(element.ToString()));
     }
 }

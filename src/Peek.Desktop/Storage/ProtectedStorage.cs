@@ -15,6 +15,10 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
 
     /// <summary>What this run has read, written or deleted; the disk may still be catching up.</summary>
     private readonly Dictionary<string, string?> known = [];
+
+    /// <summary>Their files stay until a write needs the place, as the next run may be able to open them.</summary>
+    private readonly HashSet<string> unreadable = [];
+
     private bool emptied;
 
     public string? Read(string key) => known.TryGetValue(key, out var secret) || emptied ? secret : known[key] = Load(key);
@@ -22,9 +26,15 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
     public void Write(string key, string secret)
     {
         known[key] = secret;
+        var displaces = unreadable.Remove(key);
         saves.Add(() =>
         {
             Disk.CreatePrivateFolder(folder);
+            if (displaces && File.Exists(PathOf(key)))
+            {
+                Disk.SetAside(PathOf(key));
+            }
+
             Disk.Replace(PathOf(key), SealOf(key).Protect(Encoding.UTF8.GetBytes(secret)));
         });
     }
@@ -61,17 +71,25 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
 
     private string? Load(string key)
     {
+        if (!File.Exists(PathOf(key)))
+        {
+            return null;
+        }
+
         try
         {
-            return File.Exists(PathOf(key)) && Open(SealOf(key), File.ReadAllBytes(PathOf(key))) is { } plain
-                ? Encoding.UTF8.GetString(plain)
-                : null;
+            if (Open(SealOf(key), File.ReadAllBytes(PathOf(key))) is { } plain)
+            {
+                return Encoding.UTF8.GetString(plain);
+            }
         }
         catch (Exception error) when (error.IsFileError)
         {
             log.Write(LogLevel.Error, $"Could not read a protected value: {error.Message}");
-            return null;
         }
+
+        unreadable.Add(key);
+        return null;
     }
 
     private void DeleteFiles(string pattern) =>

@@ -35,7 +35,9 @@ public static class Disk
     public static DirectoryInfo CreatePrivateFolder(string path)
     {
         var folder = Directory.CreateDirectory(path);
-        if (!OperatingSystem.IsWindows())
+
+        // On a read-only disk even setting the mode that it has would fail.
+        if (!OperatingSystem.IsWindows() && folder.UnixFileMode != OwnerOnly)
         {
             folder.UnixFileMode = OwnerOnly;
         }

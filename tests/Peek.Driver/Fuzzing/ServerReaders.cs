@@ -26,6 +26,9 @@ internal static class ServerReaders
     private const string Refusal = """{"status":0,"error":{"code":"130","message":"Try again later."}}""";
     private const string PhoneRefusal = """{"error":{"code":400,"message":"INVALID_CODE"}}""";
 
+    /// <summary>What the most campaigns, and the most pixels, take that the app accepts.</summary>
+    private const int LargestOfferMegabytes = 64, LargestPictureMegabytes = 33;
+
     /// <summary>Enough for a request to be made, answered and acted on.</summary>
     private const int ExchangeFrames = 8;
 
@@ -39,7 +42,7 @@ internal static class ServerReaders
     [
         .. new Reader[]
         {
-            new("configuration", ReadConfiguration, new Sample("answer", Configuration)),
+            new("configuration", ReadConfiguration, new Sample("answer", Configuration)) { AllowedMegabytes = LargestOfferMegabytes },
             new("account", ReadAccountAnswer,
                 new("/check-default-login", """{"status":1,"data":true}"""),
                 new("/get-otp-vmg", """{"status":1}"""),
@@ -59,10 +62,10 @@ internal static class ServerReaders
             new("country", ReadCountry, new Sample("/json", Country)),
             new("notification", ReadNotification, new Sample("data", Offer.Notification(InventedApp.All[0], Promoting.Cdn))),
         }.Select(reader => reader with { Start = AtHome }),
-        new("picture", ReadPicture, [.. Pictures()]) { Reshape = PictureDamage.Apply, AllowedMegabytes = 33 },
+        new("picture", ReadPicture, [.. Pictures()]) { Reshape = PictureDamage.Apply, AllowedMegabytes = LargestPictureMegabytes },
     ];
 
-    /// <summary>Every server has an address. Pictures are left to their own reader, and are not found.</summary>
+    /// <summary>Every server has an address.</summary>
     public static TestSetup Connected => new TestSetup { Settings = { ["geolocationServer"] = "https://country.test" } }
         .WithAccountServers().WithPromotionServers();
 

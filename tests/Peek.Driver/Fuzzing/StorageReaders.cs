@@ -31,6 +31,7 @@ internal static class StorageReaders
         {
             Start = () => TestApp.Start(ServerReaders.Connected with { App = KeepingTheUserInAFile() }).ScriptAccounts(),
             Reshape = TreeDamage.Apply,
+            AllowedMegabytes = TreeReaders.FilledUpListMegabytes,
         },
         new("protected-storage", ReadSecret, new("secret", Sealed.Secret), new("key", Sealed.Key)) { Reshape = ByteDamage.Apply },
         new("settings", ReadSettings, new Sample("file", JsonSerializer.Serialize(ServerReaders.Connected.Settings))) { Start = () => TestApp.Start() },

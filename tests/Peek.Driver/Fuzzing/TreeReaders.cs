@@ -7,6 +7,9 @@ namespace Peek.Driver.Fuzzing;
 /// <summary>The readers of the binary form and of what is built on it. Whatever they take is then put to use.</summary>
 internal static class TreeReaders
 {
+    /// <summary>What it takes to read, copy and write the longest list that cut-off data is filled up to.</summary>
+    public const int FilledUpListMegabytes = 48;
+
     public static IEnumerable<Reader> All =>
         new Reader[]
         {
@@ -16,7 +19,7 @@ internal static class TreeReaders
                 new("shallow", Data.MakeSqliteBinary(Specimen.Grown()))),
             new("undo-entry", ReadUndoEntry, [.. Recorded().changes.Select(entry => new Sample("entry", Data.MakeBinary(entry.change)))]),
             new("recording", ReadRecording, new Sample("file", Written(Recorded().makeBinary))),
-        }.Select(reader => reader with { Reshape = TreeDamage.Apply });
+        }.Select(reader => reader with { Reshape = TreeDamage.Apply, AllowedMegabytes = FilledUpListMegabytes });
 
     public static byte[] Written(Action<BinaryWriter> write)
     {

@@ -75,7 +75,7 @@ public sealed class AppDataPreferenceUpdate : Component
             }
 
             using var reader = new BinaryReader(new MemoryStream(Utils.Decompress(packed)));
-            return Data.parseBinary(reader) as User;
+            return Data.parseBinary(reader) is User { account.v: not null, data.v.userData.v: not null } user ? user : null;
         }
         catch (Exception error) when (error.IsFileError || error is InvalidDataException)
         {
