@@ -55,6 +55,27 @@ public sealed class SignedInTests
     }
 
     [Fact]
+    public void AFileWithHalfAUserMeansSignedOut()
+    {
+        using var app = TestApp.WithAccounts(FileMode);
+        var half = Peek.DataTree.Data.MakeBinary(new User { data = { v = null } });
+        File.WriteAllBytes(AppDataPreferenceUpdate.GetUserDataPrefPath(), app.Storage.Protect(Peek.Game.GameUtils.Utils.Compress(half)));
+
+        Assert.Equal(Offline, app.RestartToHome().State);
+    }
+
+    [Fact]
+    public void ARefusalThatQuotesTheCodeKeepsItOutOfTheLog()
+    {
+        using var app = TestApp.WithAccounts().ShowLogin().AskForCode(FirebaseNumber);
+        app.Network.On(":signInWithPhoneNumber").Answer("""{"error":{"message":"INVALID_CODE : 246810 is wrong"}}""", status: 400);
+
+        app.ConfirmCode("246810");
+
+        Assert.Contains(app.LogLines, line => line.Message.EndsWith("encountered an error: INVALID_CODE"));
+    }
+
+    [Fact]
     public void AFailedWriteIsLogged()
     {
         using var app = TestApp.WithAccounts(FileMode);

@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Peek.Desktop;
 
 namespace Peek.Tests.Desktop;
@@ -140,8 +141,10 @@ public sealed class StorageTests : IDisposable
     [InlineData("emptied")]
     [InlineData("swapped")]
     [InlineData("damaged keys")]
+    [InlineData("spoilt key material")]
+    [InlineData("bloated keys")]
     [InlineData("lost keys")]
-    public void ATamperedSecretReadsAsNoneAndCanBeWrittenAgain(string harm)
+    public void ATamperedSecretReadsAsNoneAndIsSetAsideByTheNextWrite(string harm)
     {
         Run(data => Array.ForEach(["token", "other"], key => data.Secrets.Write(key, "secret")));
         var (file, keyFile) = (folder["state/secrets/token.sealed"], Directory.GetFiles(folder["state/keys"]).Single());
@@ -152,9 +155,12 @@ public sealed class StorageTests : IDisposable
             "emptied" => () => File.WriteAllText(file, ""),
             "swapped" => () => File.Copy(folder["state/secrets/other.sealed"], file, overwrite: true),
             "damaged keys" => () => File.WriteAllText(keyFile, "<key"),
+            "spoilt key material" => () => File.WriteAllText(keyFile, File.ReadAllText(keyFile).Replace("<value>", "<value>!")),
+            "bloated keys" => () => File.AppendAllText(keyFile, new string(' ', 100_000)),
             _ => () => File.Delete(keyFile),
         };
         tamper();
+        var unreadable = File.ReadAllBytes(file);
 
         Run(data =>
         {
@@ -163,6 +169,20 @@ public sealed class StorageTests : IDisposable
         });
 
         Run(data => Assert.Equal("new", data.Secrets.Read("token")));
+        Assert.Equal(unreadable, File.ReadAllBytes(file + ".damaged-1"));
+        Assert.Equal(harm.Contains("key") && harm != "lost keys", File.Exists(keyFile + ".damaged-1"));
+    }
+
+    [Fact]
+    public void OneKeyServesForGoodSoThatAFullDiskCannotLockASecretIn()
+    {
+        Run(data => data.Secrets.Write("token", "secret"));
+        var keyFile = Directory.GetFiles(folder["state/keys"]).Single();
+
+        Run(data => Assert.Equal("secret", data.Secrets.Read("token")));
+
+        Assert.Equal([keyFile], Directory.GetFiles(folder["state/keys"]));
+        Assert.True((DateTime)XElement.Load(keyFile).Element("expirationDate")! > DateTime.UtcNow.AddYears(50));
     }
 
     private void Run(Action<DataFolder> run)

@@ -44,7 +44,7 @@ public sealed class CustomerFormTests
     }
 
     [Theory]
-    [InlineData("""{"status":1,"data":["0912345678","+84912345678"]}""", 200, true)]
+    [InlineData("""{"status":1,"data":["0912345678","+84 912 34 5678"]}""", 200, true)]
     [InlineData("""{"status":-1}""", 200, true)]
     [InlineData("""{"status":0}""", 200, false)]
     [InlineData("""{"status":"1"}""", 200, false)]
@@ -58,7 +58,8 @@ public sealed class CustomerFormTests
         app.Press(Key.Return).Wait(0.5f);
 
         Assert.Equal("2005", Assert.Single(app.RequestsTo(SendPath)).Form["year"]);
-        Assert.Equal(accepted ? SmsNumber : "", app.SavedPreferences.GetString("AskCustomerInfoUpdatePhoneNumber"));
+        Assert.Equal(accepted ? SmsNumber : null, app.Storage.Secrets.GetValueOrDefault("AskCustomerInfoUpdatePhoneNumber"));
+        Assert.DoesNotContain(SmsNumber, app.Storage.Preferences.Text);
         Assert.Equal(!accepted, app.Shows(Form));
         Assert.DoesNotContain(app.LogLines, line => line.Message.Contains(SmsNumber[^4..]));
         Assert.Equal(accepted ? 1 : 2, (accepted ? app : app.Tap("btnSend")).RequestsTo(SendPath).Count);

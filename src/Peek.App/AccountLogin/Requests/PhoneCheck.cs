@@ -1,4 +1,3 @@
-using Peek.AccountLogin.LoginS;
 using Peek.Promotion.CrossAdsS;
 
 namespace Peek.AccountLogin;
@@ -29,12 +28,6 @@ public static class PhoneCheck
     /// <summary>All that the log may know of a number: its last digits.</summary>
     public static string ForLog(string phoneNumber) =>
         "***" + string.Concat(phoneNumber.Where(char.IsAsciiDigit).TakeLast(LoggedDigits));
-
-    /// <summary>An answer that may repeat the number, in its local or its international form, made fit for the log.</summary>
-    public static string HideIn(string answer, string phoneNumber) =>
-        AccountPhone.FormatPhoneNumberForVMG(phoneNumber) is { Length: > 0 } digits
-            ? answer.Replace(digits, ForLog(digits), StringComparison.Ordinal)
-            : answer;
 
     private static bool HasKnownPrefix(string number) => Prefixes is [] || Prefixes.Contains(number[..PrefixLength]);
 }

@@ -6,7 +6,7 @@ namespace Peek.Promotion.AskCustomers;
 /// <summary>Sends the customer form's request, and records how it ended.</summary>
 public sealed class AskCustomerInfoUpdate : UpdateBehavior<AskCustomerInfo>
 {
-    /// <summary>The preference that keeps the number last accepted.</summary>
+    /// <summary>The key of the protected storage that keeps the number last accepted.</summary>
     public const string AskCustomerInfoUpdatePhoneNumber = "AskCustomerInfoUpdatePhoneNumber";
 
     private Routine? sendInfoRoutine;
@@ -21,10 +21,10 @@ public sealed class AskCustomerInfoUpdate : UpdateBehavior<AskCustomerInfo>
         Log.Info($"body: {PhoneCheck.ForLog(phone)}, {year}");
         using var request = AccountServer.CustomerInfo(phone, year);
         yield return request.Send();
-        var accepted = IsAccepted(request, phone);
+        var accepted = IsAccepted(request);
         if (accepted)
         {
-            Device.Current.Preferences.Set(AskCustomerInfoUpdatePhoneNumber, phone).Save();
+            Device.Current.ProtectedStorage.Write(AskCustomerInfoUpdatePhoneNumber, phone);
         }
 
         data?.requestState.Put<RequestState>(accepted ? new RequestState.Success() : new RequestState.Fail());
@@ -49,7 +49,7 @@ public sealed class AskCustomerInfoUpdate : UpdateBehavior<AskCustomerInfo>
     }
 
     /// <summary>Unlike the account server's other answers, this one is good with any status but 0.</summary>
-    private static bool IsAccepted(WebRequest request, string phone)
+    private static bool IsAccepted(WebRequest request)
     {
         if (!request.Succeeded)
         {
@@ -57,7 +57,9 @@ public sealed class AskCustomerInfoUpdate : UpdateBehavior<AskCustomerInfo>
             return false;
         }
 
-        Log.Info($"sendContact: WWW Request: {PhoneCheck.HideIn(request.Text, phone)}");
-        return request.Json["status"].Int is not (null or 0);
+        // The rest of the answer may repeat the number in any form, or hold a key.
+        var status = request.Json["status"].Int;
+        Log.Info($"sendContact: WWW Request: status {status}");
+        return status is not (null or 0);
     }
 }
