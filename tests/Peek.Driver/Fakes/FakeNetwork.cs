@@ -30,6 +30,8 @@ public sealed class FakeNetwork(TimeProvider clock) : INetwork, IDisposable
         return routes[^1];
     }
 
+    public void ForgetRoutes() => routes.Clear();
+
     void INetwork.Send(WebRequest request, Action<WebAnswer> answered, CancellationToken cancellation)
     {
         Requests.Add(request);

@@ -35,6 +35,8 @@ internal static class ServerReaders
     /// <summary>Enough for the longest login, on servers that answer at once.</summary>
     private const int LoginFrames = 40;
 
+    private static readonly byte[] Png = Picture(SKEncodedImageFormat.Png);
+
     public static string Configuration { get; } = new Offer { Apps = 2, AutoOpens = true, Banners = [new()] }.ToJson(Promoting.Cdn)
         .Replace("\"config\":{", "\"config\":{\"phone_verify\":\"091,035\",\"show_popup_rate_app\":\"1\",");
 
@@ -61,7 +63,7 @@ internal static class ServerReaders
             new("graph", ReadAccountAnswer, new Sample("/me", """{"id":"700","first_name":"Mai","last_name":"Phạm"}""")),
             new("country", ReadCountry, new Sample("/json", Country)),
             new("notification", ReadNotification, new Sample("data", Offer.Notification(InventedApp.All[0], Promoting.Cdn))),
-        }.Select(reader => reader with { Start = AtHome }),
+        }.Select(reader => reader with { Start = () => TestApp.AtHome(setup: Connected) }),
         new("picture", ReadPicture, [.. Pictures()]) { Reshape = PictureDamage.Apply, AllowedMegabytes = LargestPictureMegabytes },
     ];
 
@@ -69,16 +71,18 @@ internal static class ServerReaders
     public static TestSetup Connected => new TestSetup { Settings = { ["geolocationServer"] = "https://country.test" } }
         .WithAccountServers().WithPromotionServers();
 
-    private static TestApp AtHome()
+    /// <summary>Drops the last input's script and requests, and has every picture found.</summary>
+    private static TestApp Rescripted(TestApp app)
     {
-        var app = TestApp.AtHome(setup: Connected);
-        app.Network.On(request => request.Url.StartsWith(Promoting.Cdn, StringComparison.Ordinal)).Answer(Picture(SKEncodedImageFormat.Png));
+        app.Requests.Clear();
+        app.Network.ForgetRoutes();
+        app.Network.On(request => request.Url.StartsWith(Promoting.Cdn, StringComparison.Ordinal)).Answer(Png);
         return app;
     }
 
     private static bool ReadConfiguration(TestApp app, Sample input)
     {
-        app.Network.On(Promoting.ConfigurationPath).Answer(input.Bytes);
+        Rescripted(app).Network.On(Promoting.ConfigurationPath).Answer(input.Bytes);
         app.Preferences.DeleteAll();
         CrossAdsManager.instance.state.Put(new Ask());
         app.Step(ExchangeFrames);
@@ -92,8 +96,8 @@ internal static class ServerReaders
     /// <summary>Goes the road that asks for the input, on servers that answer all else well, with the login area open.</summary>
     private static bool ReadAccountAnswer(TestApp app, Sample input)
     {
-        app.ScriptAccounts().Network.On(input.Name).Answer(input.Bytes, input.Text.StartsWith("{\"error", StringComparison.Ordinal) ? 400 : 200);
-        app.Requests.Clear();
+        var status = input.Text.StartsWith("{\"error", StringComparison.Ordinal) ? 400 : 200;
+        Rescripted(app).ScriptAccounts().Network.On(input.Name).Answer(input.Bytes, status);
         AppLoginUI.UIData.instance.isOpen.v = true;
         AppLoginUI.UIData.instance.message.v = null;
         var login = app.SignIn.state.Put(new AppData.State.Offline()).login.v!;
@@ -136,7 +140,7 @@ internal static class ServerReaders
 
     private static bool ReadCountry(TestApp app, Sample input)
     {
-        app.Network.On(input.Name).Answer(input.Bytes);
+        Rescripted(app).Network.On(input.Name).Answer(input.Bytes);
         Settings.instance.checkIpAddressCountry.Put(new Not());
         app.Step(ExchangeFrames);
 
@@ -150,7 +154,7 @@ internal static class ServerReaders
     {
         var banner = AppLoginUI.UIData.instance.imageBanner;
         banner.v = null;
-        app.Push.Open(input.Text);
+        Rescripted(app).Push.Open(input.Text);
         app.Step(ExchangeFrames).World.Device.Links.Open(banner.v?.imgBannerLink.v ?? "");
         return banner.v is not null;
     }
@@ -159,7 +163,7 @@ internal static class ServerReaders
 
     private static IEnumerable<Sample> Pictures() =>
     [
-        new("png", Picture(SKEncodedImageFormat.Png)),
+        new("png", Png),
         new("jpeg", Picture(SKEncodedImageFormat.Jpeg)),
         new("webp", Picture(SKEncodedImageFormat.Webp)),
 

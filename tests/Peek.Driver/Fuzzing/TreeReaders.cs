@@ -8,7 +8,7 @@ namespace Peek.Driver.Fuzzing;
 internal static class TreeReaders
 {
     /// <summary>What it takes to read, copy and write the longest list that cut-off data is filled up to.</summary>
-    public const int FilledUpListMegabytes = 48;
+    public const int FilledUpListMegabytes = 64;
 
     public static IEnumerable<Reader> All =>
         new Reader[]

@@ -1,5 +1,4 @@
 using Peek.AccountLogin.LoginS;
-using Peek.App;
 using Peek.Desktop;
 using Peek.Game;
 using Peek.Shell.AppDataS;
@@ -15,13 +14,14 @@ internal static class Saver
     /// <summary>Holds how many generations to save before the program ends in good order.</summary>
     public const string GenerationsVariable = "PEEK_BENCH_GENERATIONS";
 
+    private const float FrameSeconds = 1f / 60;
+
     public static int? Generations => int.TryParse(Environment.GetEnvironmentVariable(GenerationsVariable), out var count) ? count : null;
 
     public static int Arrive()
     {
         var options = Options.Parse(Environment.GetCommandLineArgs().Skip(1));
-        using var host = new DesktopHost(LumoraPeek.Definition, options);
-        PlayFrame();
+        using var host = new DesktopHost(options);
         var root = AppData.instance;
         var user = int.TryParse(root.SignedInUserId, out var id) && root.User.Payload.secret_key.v == KeyOf(id) ? id : 0;
         Console.WriteLine($"{Purse.Coins} {user}");
@@ -31,7 +31,8 @@ internal static class Saver
             root.User.account.Put(new AccountPhone());
             (root.User.Payload.user_id.v, root.User.Payload.secret_key.v) = ($"{generation}", KeyOf(generation));
             root.state.Put(new AppData.State.Connect());
-            PlayFrame();
+            host.Step(FrameSeconds);
+            host.Present(FrameSeconds);
 
             // Saves reach the disk in their order. So once the coins are there, both are, and no older generation may come back.
             Purse.Coins = generation;
@@ -39,8 +40,6 @@ internal static class Saver
         }
 
         return 0;
-
-        void PlayFrame() => host.PlayFrame(1f / 60);
     }
 
     private static string KeyOf(int generation) => $"key-of-{generation}";

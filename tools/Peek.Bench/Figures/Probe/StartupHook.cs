@@ -9,6 +9,6 @@ internal static class StartupHook
         // Only what the published program does not have comes from the bench's folder.
         var bench = Path.GetDirectoryName(typeof(StartupHook).Assembly.Location)!;
         AssemblyLoadContext.Default.Resolving += (context, name) => context.LoadFromAssemblyPath(Path.Combine(bench, $"{name.Name}.dll"));
-        Environment.Exit(Probe.Arrive());
+        Environment.Exit(Saver.Generations is null ? Probe.Arrive() : Saver.Arrive());
     }
 }
