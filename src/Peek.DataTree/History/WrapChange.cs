@@ -64,7 +64,7 @@ public sealed class WrapChange : HistoryChange
 
     /// <summary>The records, decoded on first use.</summary>
     /// <exception cref="EndOfStreamException">The bytes end before the records do.</exception>
-    /// <exception cref="InvalidDataException">A record claims more values than the bytes can hold, or an impossible one.</exception>
+    /// <exception cref="InvalidDataException">A record claims more values than the bytes hold, or an impossible one.</exception>
     public List<Sync<T>> getSyncs<T>()
     {
         try

@@ -70,10 +70,12 @@ internal static class KeyRing
 
         public string[] Paths => Directory.GetFiles(Disk.CreatePrivateFolder(folder).FullName, "*.xml");
 
-        public IReadOnlyCollection<XElement> GetAllElements() => Array.ConvertAll(
-            Paths, path => new FileInfo(path).Length <= MaxFileBytes ? XElement.Parse(File.ReadAllText(path)) : throw new InvalidDataException());
+        public IReadOnlyCollection<XElement> GetAllElements() => Array.ConvertAll(Paths, Read);
 
         public void StoreElement(XElement element, string friendlyName) =>
             Disk.Replace(Path.Combine(folder, friendlyName + ".xml"), Encoding.UTF8.GetBytes(element.ToString()));
+
+        private static XElement Read(string path) =>
+            new FileInfo(path).Length <= MaxFileBytes ? XElement.Parse(File.ReadAllText(path)) : throw new InvalidDataException();
     }
 }

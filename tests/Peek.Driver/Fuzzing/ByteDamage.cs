@@ -30,7 +30,8 @@ internal static class ByteDamage
         public byte[] Spliced(Range range, ReadOnlySpan<byte> other) =>
             [.. bytes.AsSpan(..range.Start), .. other, .. bytes.AsSpan(range.End..)];
 
-        public byte[] Overwritten(int at, ReadOnlySpan<byte> other) => bytes.Spliced(at..Math.Min(bytes.Length, at + other.Length), other);
+        public byte[] Overwritten(int at, ReadOnlySpan<byte> other) =>
+            bytes.Spliced(at..Math.Min(bytes.Length, at + other.Length), other);
 
         public byte[] Repeated(int times) =>
             [.. Enumerable.Repeat(bytes, Math.Min(times, 1 + MostRepeatedBytes / (1 + bytes.Length))).SelectMany(run => run)];

@@ -3,7 +3,7 @@ using System.Text.Json;
 
 namespace Peek.Driver.Fuzzing;
 
-/// <summary>Damage that leaves a text JSON: wrong types, huge numbers, deep nesting, lone surrogates, keys twice or not at all.</summary>
+/// <summary>Damage that knows JSON: wrong types, huge numbers, deep nesting, lone surrogates, keys twice or not at all.</summary>
 internal static class JsonDamage
 {
     private static readonly string[] Literals =
@@ -42,7 +42,8 @@ internal static class JsonDamage
         };
     }
 
-    private static byte[] AnyValue(Random random) => random.Next(2) == 0 ? Encoding.UTF8.GetBytes(random.Pick(Literals)) : Quoted(random, 1);
+    private static byte[] AnyValue(Random random) =>
+        random.Next(2) == 0 ? Encoding.UTF8.GetBytes(random.Pick(Literals)) : Quoted(random, 1);
 
     private static byte[] Quoted(Random random, int times) =>
         [(byte)'"', .. Encoding.UTF8.GetBytes(random.Pick(Texts)).Repeated(times), (byte)'"'];

@@ -50,7 +50,7 @@ public sealed record Reader(string Name, Func<TestApp, Sample, bool> Read, param
         return sample with { Bytes = bytes };
     }
 
-    /// <summary>Feeds the inputs from that number on to one app, up to the first fault, and draws what the last left showing.</summary>
+    /// <summary>Feeds inputs to one app, up to the first fault, and draws what the last left showing.</summary>
     public IEnumerable<Outcome> Feed(int first, int count = BatchSize)
     {
         using var app = Start();
@@ -79,8 +79,8 @@ public sealed record Reader(string Name, Func<TestApp, Sample, bool> Read, param
             }
 
             var runsAway = allocated > (long)AllowedMegabytes * Megabyte + (long)AllowanceForEachByte * input.Bytes.Length;
-            var fault = runsAway ? new InsufficientMemoryException($"{input.Bytes.Length} bytes took {allocated / Megabyte} MB.") : null;
-            return new(number, input, taken, allocated, time, fault);
+            var excess = $"{input.Bytes.Length} bytes took {allocated / Megabyte} MB.";
+            return new(number, input, taken, allocated, time, runsAway ? new InsufficientMemoryException(excess) : null);
         }
         catch (Exception fault)
         {

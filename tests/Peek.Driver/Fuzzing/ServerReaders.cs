@@ -16,13 +16,14 @@ namespace Peek.Driver.Fuzzing;
 internal static class ServerReaders
 {
     public const string Profile = $$"""
-        {"id":"42","full_name":"Nguyễn Thu Hà","phone":"{{SmsNumber}}","avatar":"https://cdn.test/a.png","birthday":"1990-05-17 00:00:00",
-        "login_type":2,"signup":true}
+        {"id":"42","full_name":"Nguyễn Thu Hà","phone":"{{SmsNumber}}","avatar":"https://cdn.test/a.png",
+        "birthday":"1990-05-17 00:00:00","login_type":2,"signup":true}
         """;
 
     public const string Country = """{"status":"success","country":"Vietnam","countryCode":"VN"}""";
 
-    private const string Login = $$$"""{"status":1,"signup":true,"data":{"user_id":"42","secret_key":"key","userData":{{{Profile}}}}}""";
+    private const string Login =
+        $$$"""{"status":1,"signup":true,"data":{"user_id":"42","secret_key":"key","userData":{{{Profile}}}}}""";
     private const string Refusal = """{"status":0,"error":{"code":"130","message":"Try again later."}}""";
     private const string PhoneRefusal = """{"error":{"code":400,"message":"INVALID_CODE"}}""";
 
@@ -44,7 +45,10 @@ internal static class ServerReaders
     [
         .. new Reader[]
         {
-            new("configuration", ReadConfiguration, new Sample("answer", Configuration)) { AllowedMegabytes = LargestOfferMegabytes },
+            new("configuration", ReadConfiguration, new Sample("answer", Configuration))
+            {
+                AllowedMegabytes = LargestOfferMegabytes,
+            },
             new("account", ReadAccountAnswer,
                 new("/check-default-login", """{"status":1,"data":true}"""),
                 new("/get-otp-vmg", """{"status":1}"""),

@@ -22,8 +22,11 @@ internal static class StorageReaders
 
     public static IEnumerable<Reader> All =>
     [
-        new("preferences", ReadPreferences, new Sample("file", SomePreferences())) { Start = () => TestApp.Start(ServerReaders.Connected) },
-        new("sign-in", ReadSignIn, [.. Users().Select(user => new Sample("json", user.convertToJSON(needAccount: true).ToJsonString()))])
+        new("preferences", ReadPreferences, new Sample("file", SomePreferences()))
+        {
+            Start = () => TestApp.Start(ServerReaders.Connected),
+        },
+        new("sign-in", ReadSignIn, [.. Users().Select(user => new Sample("json", user.convertToJSON(true).ToJsonString()))])
         {
             Start = () => TestApp.Start(ServerReaders.Connected).ScriptAccounts(),
         },
@@ -34,7 +37,10 @@ internal static class StorageReaders
             AllowedMegabytes = TreeReaders.FilledUpListMegabytes,
         },
         new("protected-storage", ReadSecret, new("secret", Sealed.Secret), new("key", Sealed.Key)) { Reshape = ByteDamage.Apply },
-        new("settings", ReadSettings, new Sample("file", JsonSerializer.Serialize(ServerReaders.Connected.Settings))) { Start = () => TestApp.Start() },
+        new("settings", ReadSettings, new Sample("file", JsonSerializer.Serialize(ServerReaders.Connected.Settings)))
+        {
+            Start = () => TestApp.Start(),
+        },
     ];
 
     private static bool ReadPreferences(TestApp app, Sample input)
@@ -43,7 +49,7 @@ internal static class StorageReaders
         var taken = app.Restart(killed: true).Preferences.Has(Purse.Key);
         app.World.Scenes.Load(GameScenes.Home);
         app.Step(StartFrames).Preferences.Save();
-        return app.SavedPreferences.Has(Purse.Key) == taken ? taken : throw new InvalidDataException("The save cannot be read again.");
+        return app.SavedPreferences.Has(Purse.Key) == taken ? taken : throw new InvalidDataException("The save is unreadable.");
     }
 
     private static bool ReadSignIn(TestApp app, Sample input)
@@ -74,9 +80,12 @@ internal static class StorageReaders
         {
             using var data = new DataFolder(root);
             var found = data.Secrets.Read("token");
-            return found is not (null or Secret) ? throw new InvalidDataException("A forged secret was believed.")
-                : data.Secrets.Unprotect(data.Secrets.Protect([1])) is not [1] ? throw new InvalidDataException("Nothing can be sealed.")
-                : found is not null;
+            if (found is not (null or Secret) || data.Secrets.Unprotect(data.Secrets.Protect([1])) is not [1])
+            {
+                throw new InvalidDataException("A forged secret was believed, or no new one can be sealed.");
+            }
+
+            return found is not null;
         }
         finally
         {

@@ -20,7 +20,8 @@ internal static class TreeDamage
            select StoredName.Of(type),
     ];
 
-    private static readonly string[] OtherNames = ["null", "", "System.String", "System.Int32[]", "System.Void", "System.Span`1", "[", "[]"];
+    private static readonly string[] OtherNames =
+        ["null", "", "System.String", "System.Int32[]", "System.Void", "System.Span`1", "[", "[]"];
 
     private static readonly HashSet<string> Known = [.. NodeNames];
 

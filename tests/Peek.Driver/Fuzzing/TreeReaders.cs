@@ -17,7 +17,8 @@ internal static class TreeReaders
                 new("whole", Data.MakeBinary(Specimen.Grown())),
                 new("whole", Data.MakeBinary(new AppData())),
                 new("shallow", Data.MakeSqliteBinary(Specimen.Grown()))),
-            new("undo-entry", ReadUndoEntry, [.. Recorded().changes.Select(entry => new Sample("entry", Data.MakeBinary(entry.change)))]),
+            new("undo-entry", ReadUndoEntry,
+                [.. Recorded().changes.Select(entry => new Sample("entry", Data.MakeBinary(entry.change)))]),
             new("recording", ReadRecording, new Sample("file", Written(Recorded().makeBinary))),
         }.Select(reader => reader with { Reshape = TreeDamage.Apply, AllowedMegabytes = FilledUpListMegabytes });
 

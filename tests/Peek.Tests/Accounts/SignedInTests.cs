@@ -58,8 +58,8 @@ public sealed class SignedInTests
     public void AFileWithHalfAUserMeansSignedOut()
     {
         using var app = TestApp.WithAccounts(FileMode);
-        var half = Peek.DataTree.Data.MakeBinary(new User { data = { v = null } });
-        File.WriteAllBytes(AppDataPreferenceUpdate.GetUserDataPrefPath(), app.Storage.Protect(Peek.Game.GameUtils.Utils.Compress(half)));
+        var half = Peek.Game.GameUtils.Utils.Compress(Peek.DataTree.Data.MakeBinary(new User { data = { v = null } }));
+        File.WriteAllBytes(AppDataPreferenceUpdate.GetUserDataPrefPath(), app.Storage.Protect(half));
 
         Assert.Equal(Offline, app.RestartToHome().State);
     }

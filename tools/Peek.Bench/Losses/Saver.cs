@@ -16,7 +16,8 @@ internal static class Saver
 
     private const float FrameSeconds = 1f / 60;
 
-    public static int? Generations => int.TryParse(Environment.GetEnvironmentVariable(GenerationsVariable), out var count) ? count : null;
+    public static int? Generations =>
+        int.TryParse(Environment.GetEnvironmentVariable(GenerationsVariable), out var count) ? count : null;
 
     public static int Arrive()
     {
@@ -44,5 +45,6 @@ internal static class Saver
 
     private static string KeyOf(int generation) => $"key-of-{generation}";
 
-    private static bool HoldsCoins(string file, int coins) => File.Exists(file) && JsonField.Parse(File.ReadAllText(file))[Purse.Key].Int == coins;
+    private static bool HoldsCoins(string file, int coins) =>
+        File.Exists(file) && JsonField.Parse(File.ReadAllText(file))[Purse.Key].Int == coins;
 }
