@@ -29,6 +29,7 @@ internal sealed class PlayFigures(Session game)
         }
 
         List<FrameCost> untouched = [.. still, .. SitOutALevel()];
+        var (quiet, talking) = (untouched.FindAll(frame => !frame.Talked), untouched.FindAll(frame => frame.Talked));
         List<FrameCost> play = [.. still, .. finding, .. celebrating, .. confetti];
         var own = play.ConvertAll(frame => frame.OwnMilliseconds);
         var whole = play.ConvertAll(frame => frame.Milliseconds).Percentile(99);
@@ -45,7 +46,12 @@ internal sealed class PlayFigures(Session game)
                 $"99th percentile {whole:0.00} against {bare.Percentile(99):0.00} ms, confetti's median {underConfetti:0.00} against {bare.Median:0.00} ms"),
             Figure.AtMost("a press on a difference to its circle", slowestCircle, 1, "frames later"),
             Figure.AtMost("loading a level, the slowest", loads.Max(), 100, "ms", $"median {loads.Median:0} ms of {loads.Count}"),
-            Figure.AtMost("allocation in a frame without input", untouched.Max(frame => frame.AllocatedBytes), 0, "bytes", $"{untouched.Count} frames"),
+            Figure.AtMost(
+                "allocation in a frame without input",
+                quiet.Max(frame => frame.AllocatedBytes),
+                0,
+                "bytes",
+                $"{quiet.Count} frames; {talking.Count} more that sent a request or took an answer, up to {talking.DefaultIfEmpty().Max(frame => frame.AllocatedBytes)} bytes"),
             Figure.AtMost("peak memory, thirteen levels played", Math.Round(peak), 210, "MB"),
         ];
     }

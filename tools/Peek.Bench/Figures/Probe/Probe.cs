@@ -27,7 +27,7 @@ internal static class Probe
     /// <returns>How many missed their target.</returns>
     public static int Send(string scenario, PublishedProgram game, Display display)
     {
-        var command = game.Command(display, "--data-dir", Figures.NewDataFolder(), "--seed", "1");
+        var command = game.Command(display, "--data-dir", Figures.NewDataFolder(), "--seed", "1", "--settings", Traffic.SettingsFile());
         command.Environment["DOTNET_STARTUP_HOOKS"] = typeof(Probe).Assembly.Location;
         command.Environment["SDL_AUDIO_DRIVER"] = AudioDriver;
         command.Environment[ScenarioVariable] = scenario;
@@ -39,7 +39,10 @@ internal static class Probe
     /// <summary>The other end of <see cref="Send"/>, in the game's process.</summary>
     public static int Arrive()
     {
-        using var host = new DesktopHost(Options.Parse(Environment.GetCommandLineArgs().Skip(1)));
-        return Figure.Print([.. Scenarios[Environment.GetEnvironmentVariable(ScenarioVariable)!](new(host))]);
+        Traffic? traffic = null;
+        using var host = new DesktopHost(
+            Options.Parse(Environment.GetCommandLineArgs().Skip(1)),
+            device => device with { Network = traffic = new(device.Network) });
+        return Figure.Print([.. Scenarios[Environment.GetEnvironmentVariable(ScenarioVariable)!](new(host, traffic!))]);
     }
 }

@@ -8,10 +8,11 @@ namespace Peek.Bench;
 /// <summary>What one frame cost the main thread.</summary>
 /// <param name="OwnMilliseconds">For the input, the ticks and the draw list.</param>
 /// <param name="Milliseconds">For all of it, drawing and showing included.</param>
-internal readonly record struct FrameCost(double OwnMilliseconds, double Milliseconds, long AllocatedBytes, bool Changed);
+/// <param name="Talked">Whether the frame sent a request or took an answer.</param>
+internal readonly record struct FrameCost(double OwnMilliseconds, double Milliseconds, long AllocatedBytes, bool Changed, bool Talked);
 
 /// <summary>Plays the game in its real window through SDL's event queue, and notes the cost of every frame.</summary>
-internal sealed unsafe class Session(DesktopHost host)
+internal sealed unsafe class Session(DesktopHost host, Traffic traffic)
 {
     /// <summary>For whatever slides or pops in to stand.</summary>
     public const float SettleSeconds = 0.7f;
@@ -21,6 +22,9 @@ internal sealed unsafe class Session(DesktopHost host)
     private const int PatienceFrames = 600 * FramesPerSecond;
 
     private readonly List<FrameCost> frames = [];
+
+    /// <summary>Answers that arrive before a frame starts are taken in it.</summary>
+    private int exchangesAtLastStart;
 
     public DesktopHost Host => host;
 
@@ -40,12 +44,14 @@ internal sealed unsafe class Session(DesktopHost host)
     public void PlayFrame()
     {
         var seconds = Hurries ? 1f / FramesPerSecond : host.AwaitFrame();
-        var (bytes, start) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        var (exchanges, bytes, start) = (traffic.Exchanges, GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
         host.Step(seconds);
         var own = Stopwatch.GetElapsedTime(start);
         host.Present(seconds);
         var (whole, allocated) = (Stopwatch.GetElapsedTime(start), GC.GetAllocatedBytesForCurrentThread() - bytes);
-        frames.Add(new(own.TotalMilliseconds, whole.TotalMilliseconds, allocated, World.DrawList.Changed));
+        var talked = traffic.Exchanges != exchangesAtLastStart;
+        exchangesAtLastStart = exchanges;
+        frames.Add(new(own.TotalMilliseconds, whole.TotalMilliseconds, allocated, World.DrawList.Changed, talked));
     }
 
     public void Wait(float seconds)
@@ -102,6 +108,16 @@ internal sealed unsafe class Session(DesktopHost host)
         }
 
         Wait(SettleSeconds);
+    }
+
+    /// <summary>Goes back until no pop-up is open: closing one may close its owner too, as About does the settings.</summary>
+    public void CloseAllPopUps()
+    {
+        do
+        {
+            ClosePopUp();
+        }
+        while (OnButton.IsBlocked);
     }
 
     /// <summary>Opens the first level from Home, and lets it slide in.</summary>

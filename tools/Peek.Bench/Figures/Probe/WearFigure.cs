@@ -27,8 +27,7 @@ internal static class WearFigure
         {
             game.TapAndSettle("btnSetting");
             game.TapAndSettle(popUps % 4 == 0 ? "btnAbout" : "btnPrivacyPolicy");
-            game.ClosePopUp();
-            game.ClosePopUp();
+            game.CloseAllPopUps();
         }
 
         for (var load = 0; load < repeats; load++)
