@@ -77,12 +77,14 @@ public class CopyTests
     {
         origin.child.Put(new Branch());
         origin.numbers.add(1);
+        origin.children.Append(new Branch());
 
         Assert.True(DiffersAfter(copy => copy.count.v = 2));
         Assert.True(DiffersAfter(copy => copy.numbers.add(1)));
         Assert.True(DiffersAfter(copy => copy.numbers.set(0, 2)));
         Assert.True(DiffersAfter(copy => copy.child.Put(new Bough())));
         Assert.True(DiffersAfter(copy => copy.child.Ensure<Branch>().name.v = "deep"));
+        Assert.True(DiffersAfter(copy => ((Branch)copy.children.vs[0]).name.v = "deep"));
         Assert.False(DiffersAfter(copy => copy.child.Put(new Branch())));
         Assert.False(DiffersAfter(copy => copy.child.v = null));
         Assert.False(DiffersAfter(copy => copy.name.v = null!));
