@@ -17,6 +17,8 @@ public abstract class RequestChangeUpdate<T> : UpdateBehavior<RequestChangeUpdat
     /// <summary>One transition. Each marks the worker dirty again, so the next one comes with the next tick.</summary>
     protected override void update(UpdateData node)
     {
+        // A wish that may not be asked for is dropped; one that the owner holds already is settled, and then the
+        // last write changes nothing.
         if (!node.canRequestChange.v || EqualityComparer<T>.Default.Equals(node.origin.v, node.current.v))
         {
             destroyRoutine(waitToResend);
@@ -28,10 +30,8 @@ public abstract class RequestChangeUpdate<T> : UpdateBehavior<RequestChangeUpdat
         var isConnected = node.serverState.v == ServerState.Connect;
         switch (node.changeState.v)
         {
-            case ChangeState.Requesting when isConnected:
-                startRoutine(ref waitToResend, TaskWaitToResend(node.waitTime.v));
-                break;
-            case ChangeState.None or ChangeState.Requesting:
+            case ChangeState.None:
+                destroyRoutine(waitToResend);
                 node.changeState.v = ChangeState.Request;
                 break;
             case ChangeState.Request:
@@ -42,6 +42,12 @@ public abstract class RequestChangeUpdate<T> : UpdateBehavior<RequestChangeUpdat
                     node.changeState.v = ChangeState.Requesting;
                 }
 
+                break;
+            case ChangeState.Requesting when isConnected:
+                startRoutine(ref waitToResend, TaskWaitToResend(node.waitTime.v));
+                break;
+            case ChangeState.Requesting:
+                node.changeState.v = ChangeState.Request;
                 break;
         }
     }

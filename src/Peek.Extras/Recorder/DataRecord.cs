@@ -81,10 +81,11 @@ public sealed class DataRecord
     public uint moveForward(float newTime, uint maxProcessCount)
     {
         var count = 0u;
-        for (; data is not null && count < maxProcessCount && EntryAt(pos + 1) is { } entry && entry.t <= newTime; count++)
+        while (data is not null && count < maxProcessCount && EntryAt(pos + 1) is { } entry && entry.t <= newTime)
         {
             entry.Redo(data);
             pos++;
+            count++;
         }
 
         return count;
@@ -94,10 +95,11 @@ public sealed class DataRecord
     public uint moveBackWard(float newTime, uint maxProcessCount)
     {
         var count = 0u;
-        for (; data is not null && count < maxProcessCount && EntryAt(pos) is { } entry && entry.t >= newTime; count++)
+        while (data is not null && count < maxProcessCount && EntryAt(pos) is { } entry && entry.t >= newTime)
         {
             entry.Undo(data);
             pos--;
+            count++;
         }
 
         return count;

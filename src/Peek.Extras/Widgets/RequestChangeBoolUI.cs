@@ -26,7 +26,14 @@ public sealed class RequestChangeBoolUI : ValueEditorUI<RequestChangeBoolUI.UIDa
         return new(nameof(RequestChangeBoolUI), EditorRow.Rect(width: EditorRow.Height)) { view, EditorRow.Hold(box, gap: 0) };
     });
 
-    public void onClickBtnChange() => Choose(data?.getUpdate() is { current.v: false });
+    /// <summary>Asks for the other answer than the one shown.</summary>
+    public void onClickBtnChange()
+    {
+        if (data?.getUpdate() is { } update)
+        {
+            Choose(!update.current.v);
+        }
+    }
 
     /// <summary>Lets the keypad's Enter key press the button, and answers whether it did.</summary>
     public bool useShortKey(KeyEvent e)

@@ -5,7 +5,12 @@ public sealed class RequestChangeStringUI : FieldEditorUI<RequestChangeStringUI.
 {
     public static Template<RequestChangeStringUI> Template { get; } = TemplateWith(icon: null);
 
-    public ref Image? imgBackGround => ref imgBackground;
+    /// <summary>The text editor's name for <see cref="FieldEditorUI{TData, T, TWorker}.imgBackground"/>.</summary>
+    public Image? imgBackGround
+    {
+        get => imgBackground;
+        set => imgBackground = value;
+    }
 
     /// <summary>A template whose field has a pictogram before the text.</summary>
     public static Template<RequestChangeStringUI> TemplateWith(string? icon) =>

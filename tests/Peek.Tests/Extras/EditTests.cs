@@ -54,6 +54,23 @@ public sealed class EditTests : PlatformTest
     }
 
     [Fact]
+    public void OnlyTheOriginTheShownNodeAndTheModeCallForWork()
+    {
+        var spy = Spy.On(edit);
+        Assert.Null(Shown);
+        Assert.Empty(spy.Heard);
+        (edit.compare.v, edit.compareOtherType.v, edit.canEdit.v) = (new(first), new(new Leaf()), true);
+        Assert.False(edit.dirty);
+
+        edit.origin.v = new(first);
+        edit.update();
+        spy.Heard.Clear();
+        edit.update();
+        Assert.False(edit.dirty);
+        Assert.Empty(spy.Heard);
+    }
+
+    [Fact]
     public void AChildEditGetsThePartsOfItsParentsNodes()
     {
         var (part, child) = (first.child.Put(new Leaf()), new EditData<Data>());
@@ -160,10 +177,13 @@ public sealed class EditTests : PlatformTest
         Ui.Dropdown("Types", UiRect.Fill(), out var dropdown);
         dropdown.SetTexts(["a", "b", "c"]);
 
+        var spy = Spy.On(editor);
+        Data.RefreshStrEditType(editor);
         Data.RefreshStrEditType(editor);
         Data.RefreshStrEditType(dropdown);
 
         Assert.Equal(texts, editor.options.vs);
+        Assert.Single(spy.Heard);
         Assert.Equal(texts, dropdown.Options.Select(option => option.Text));
     }
 

@@ -41,6 +41,9 @@ public sealed class EditorTests : EditorTest
     {
         var node = new RequestChangeIntUI.UIData();
         var view = Open(node, RequestChangeIntUI.Template);
+        Settings.instance.language.v = Language.Type.vi;
+        Settings.instance.countryCode.v = "VN";
+        Assert.False(view.dirty);
         Enter("42");
         Assert.Equal((("0", Normal), false, false), (Looks, view.imgBackground!.IsEnabled, App.Shows("sliderValue")));
 

@@ -37,8 +37,15 @@ public sealed class IdentityTests
         Assert.Equal(names, string.Join('|', found));
     }
 
-    private sealed class ScoreBoard : Data
+    /// <summary>Its property comes after those of the class that derives from it.</summary>
+    private abstract class Board : Data
     {
+        public LO<string> names = null!;
+    }
+
+    private sealed class ScoreBoard : Board
+    {
+        public VO<int> level = null!;
         public VO<SortData.SortType> order = null!;
         public VD<Leaf> leader = null!;
         public LO<int> points = null!;
@@ -48,6 +55,23 @@ public sealed class IdentityTests
 
     private const string Expected = """
         #region SyncVar
+
+        #region level
+
+        [SyncVar(hook="onChangeLevel")]
+        public System.Int32 level;
+
+        public void onChangeLevel(System.Int32 newLevel)
+        {
+        this.level = newLevel;
+        if (this.netData.clientData != null) {
+        this.netData.clientData.level.v = newLevel;
+        } else {
+        // Debug.LogError ("clientData null: "+this);
+        }
+        }
+
+        #endregion
 
         #region order
 
@@ -94,6 +118,20 @@ public sealed class IdentityTests
         }
         #endregion
 
+        #region names
+
+        public SyncListString names = new SyncListString();
+
+        private void OnNamesChanged(SyncListString.Operation op, int index)
+        {
+        if (this.netData.clientData != null) {
+        IdentityUtils.onSyncListChange (this.netData.clientData.names, this.names, op, index);
+        } else {
+        // Debug.LogError ("clientData null: " + this);
+        }
+        }
+        #endregion
+
         #endregion
 
         #region NetData
@@ -110,14 +148,17 @@ public sealed class IdentityTests
         base.addSyncListCallBack ();
         this.points.Callback += OnPointsChanged;
         this.times.Callback += OnTimesChanged;
+        this.names.Callback += OnNamesChanged;
         }
 
         public override void refreshClientData ()
         {
         if (this.netData.clientData != null) {
+        this.onChangeLevel(this.level);
         this.onChangeOrder(this.order);
         IdentityUtils.refresh(this.netData.clientData.points, this.points);
         IdentityUtils.refresh(this.netData.clientData.times, this.times, MyInt64.longConvert);
+        IdentityUtils.refresh(this.netData.clientData.names, this.names);
         } else {
         Debug.Log ("clientData null");
         }
@@ -127,9 +168,11 @@ public sealed class IdentityTests
         {
         int ret = GetDataSize (this.netId);
         {
+        ret += GetDataSize (this.level);
         ret += GetDataSize (this.order);
         ret += GetDataSize (this.points);
         ret += GetDataSize (this.times);
+        ret += GetDataSize (this.names);
         }
         return ret;
         }
@@ -147,9 +190,11 @@ public sealed class IdentityTests
         // Set property
         {
         this.serialize (this.searchInfor, scoreBoard.makeSearchInforms ());
+        this.level = scoreBoard.level.v;
         this.order = scoreBoard.order.v;
         IdentityUtils.InitSync(this.points, scoreBoard.points.vs);
         IdentityUtils.InitSync(this.times, scoreBoard.times, MyInt64.myInt64Convert);
+        IdentityUtils.InitSync(this.names, scoreBoard.names.vs);
         }
         // Observer
         {
@@ -191,6 +236,9 @@ public sealed class IdentityTests
         →→→}
         if (wrapProperty.p is ScoreBoard) {
         switch ((ScoreBoard.Property)wrapProperty.n) {
+        case ScoreBoard.Property.level:
+        this.level = (System.Int32)wrapProperty.getValue ();
+        break;
         case ScoreBoard.Property.order:
         this.order = (SortData.SortType)wrapProperty.getValue ();
         break;
@@ -203,6 +251,9 @@ public sealed class IdentityTests
         IdentityUtils.UpdateSyncList (this.times, syncs, GlobalCast<T>.CastingMyInt64);
         break;
         case ScoreBoard.Property.players:
+        break;
+        case ScoreBoard.Property.names:
+        IdentityUtils.UpdateSyncList (this.names, syncs, GlobalCast<T>.CastingString);
         break;
         default:
         Debug.LogError ("Unknown wrapProperty: " + wrapProperty + "; " + this);

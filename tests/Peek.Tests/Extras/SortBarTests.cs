@@ -57,6 +57,18 @@ public sealed class SortBarTests : EditorTest
     }
 
     [Fact]
+    public void ARequestThatIsNotYetGrantedIsDroppedWhenEditingEnds()
+    {
+        var value = bar.filter.v!.getUpdate()!;
+        value.request.v = (_, wanted) => Calls.Add(wanted!);
+        Enter("abc");
+        Assert.Equal((("abc", Pending), "abc"), (Looks, Heard()));
+        edit.canEdit.v = false;
+        App.Wait(1);
+        Assert.Equal((("x", Normal), "x", false, ""), (Looks, sort.filter.v, Field.IsInteractable, Heard()));
+    }
+
+    [Fact]
     public void ARequestWithoutANodeIsReportedAndNeverReachesTheNextOne()
     {
         edit.origin.v = default;
