@@ -26,6 +26,8 @@ public sealed record Situation(string Name, string Description, Action<Servers> 
         new("promotion-down", "the promotion server cannot be reached", servers => servers.Promotion.Trouble = Trouble.Down),
     ];
 
+    public static Situation? Named(string name) => All.FirstOrDefault(known => known.Name == name);
+
     public static string Usage => $"""
         Opens the game against stand-in servers on this machine.
 

@@ -146,7 +146,7 @@ public sealed class SandboxTests : IDisposable
         app.OpenLoginArea();
         SignIn(number);
         var saved = app.Saved;
-        Situation.All.Single(known => known.Name == situation).Arrange(servers);
+        Situation.Named(situation)!.Arrange(servers);
         Assert.Equal(number is null ? null : AccountsApp.NoInternet, app.RestartToHome().Dialog);
         Assert.Equal(situation == "account-refuses" ? ["Login failed"] : [], app.Step().Toasts);
         app.DismissDialog().OpenLoginArea();
@@ -163,7 +163,7 @@ public sealed class SandboxTests : IDisposable
     public void WithAServerThatNeverAnswersARenewalTimesOutAndALoginCanBeClosed()
     {
         app.OpenLoginArea().LogInWithFacebook();
-        servers.Accounts.Trouble = Trouble.Silent;
+        Situation.Named("account-silent")!.Arrange(servers);
 
         // The driver's network would wait for the answer.
         using var network = new HttpNetwork { TimeLimit = Timeout.InfiniteTimeSpan };
