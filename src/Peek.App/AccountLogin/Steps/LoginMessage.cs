@@ -4,7 +4,7 @@ namespace Peek.AccountLogin;
 
 /// <summary>
 /// Tells the user how a login went, in the shared dialog or a toast. A renewal can fail during the splash, before the
-/// language is chosen, so neither takes its words before the game shows them.
+/// language is chosen, so our own texts are put into words only when they are shown.
 /// </summary>
 internal static class LoginMessage
 {
