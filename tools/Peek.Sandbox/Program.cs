@@ -2,7 +2,7 @@ using Peek.Desktop;
 using Peek.Sandbox;
 
 var named = args is [var first, ..] && !first.StartsWith('-') ? first : null;
-var situation = Situation.All.FirstOrDefault(known => known.Name == (named ?? Situation.Default));
+var situation = Situation.Named(named ?? Situation.Default);
 if (situation is null)
 {
     Console.Error.WriteLine($"sandbox: unknown situation \"{named}\"; --help lists the situations");

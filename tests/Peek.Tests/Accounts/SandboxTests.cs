@@ -136,23 +136,25 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Trouble.Down, SmsNumber)]
-    [InlineData(Trouble.Down, null)]
-    [InlineData(Trouble.HttpError, null)]
-    [InlineData(Trouble.NotJson, null)]
-    public void WhileTheServerIsInTroubleTheUserMeetsTheReLoginScreen(Trouble trouble, string? number)
+    [InlineData("account-down", SmsNumber)]
+    [InlineData("account-down", null)]
+    [InlineData("account-error", null)]
+    [InlineData("account-rubbish", null)]
+    [InlineData("account-refuses", null)]
+    public void WhileTheServerIsInTroubleTheUserMeetsTheReLoginScreen(string situation, string? number)
     {
         app.OpenLoginArea();
         SignIn(number);
         var saved = app.Saved;
-        servers.Accounts.Trouble = trouble;
+        Situation.Named(situation)!.Arrange(servers);
         Assert.Equal(number is null ? null : AccountsApp.NoInternet, app.RestartToHome().Dialog);
+        Assert.Equal(situation == "account-refuses" ? ["Login failed"] : [], app.Step().Toasts);
         app.DismissDialog().OpenLoginArea();
         Assert.Equal((Disconnect, saved), (app.State, app.Saved));
         Assert.Contains("Logging in again ...", app.Texts);
         Assert.Contains(app.SignIn.User.Profile.full_name.v, app.Texts);
 
-        servers.Accounts.Trouble = Trouble.None;
+        (servers.Accounts.Trouble, servers.Accounts.RefusesWith) = (Trouble.None, null);
         Assert.True(app.Tap("btnRetry").Wait(0.5f).Shows("AfterLoginUI"));
         app.WaitForPicture();
     }
@@ -161,7 +163,7 @@ public sealed class SandboxTests : IDisposable
     public void WithAServerThatNeverAnswersARenewalTimesOutAndALoginCanBeClosed()
     {
         app.OpenLoginArea().LogInWithFacebook();
-        servers.Accounts.Trouble = Trouble.Silent;
+        Situation.Named("account-silent")!.Arrange(servers);
 
         // The driver's network would wait for the answer.
         using var network = new HttpNetwork { TimeLimit = Timeout.InfiniteTimeSpan };

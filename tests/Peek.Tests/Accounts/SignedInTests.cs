@@ -102,6 +102,16 @@ public sealed class SignedInTests
     }
 
     [Fact]
+    public void ARenewalRefusedDuringTheSplashIsToldInTheLanguageThatTheSplashChooses()
+    {
+        using var app = TestApp.WithAccounts(new() { Preferences = saved => saved.Set("Language", "en") }).ShowAccount();
+        app.Network.On("/user/detail").Answer("""{"status":0}""");
+        Assert.Equal(("SplashScreen", Reason.ServerReturnFail), (app.Restart().Step(10).SceneName, app.Failure));
+        Assert.Empty(app.Toasts);
+        Assert.Equal(["Login failed"], app.WaitForScene("Home").Step().Toasts);
+    }
+
+    [Fact]
     public void AFailedRenewalIsRepeatedEveryMinuteAndWhenTheNetworkChanges()
     {
         using var app = TestApp.WithAccounts().ShowLogin().LogInWithFacebook();

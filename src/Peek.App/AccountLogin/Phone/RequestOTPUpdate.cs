@@ -168,7 +168,7 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
 
         if (report is PhoneVerification.Failed)
         {
-            Toast.showMessage(txtGetOTPFail.get());
+            LoginMessage.Toast(txtGetOTPFail);
         }
 
         node.state.v = State.Fail;

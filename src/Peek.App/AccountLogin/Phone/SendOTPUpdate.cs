@@ -72,7 +72,7 @@ public sealed class SendOTPUpdate : UpdateBehavior<SendOTP>
         if (data is { } node)
         {
             node.state.v = State.Fail;
-            Toast.showMessage(why.get());
+            LoginMessage.Toast(why);
         }
     }
 }

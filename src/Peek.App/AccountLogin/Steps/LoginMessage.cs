@@ -2,16 +2,38 @@ using Peek.Shell.AppDataS;
 
 namespace Peek.AccountLogin;
 
-/// <summary>Tells the user why a login cannot go on, in the shared dialog. One that is open is reused.</summary>
+/// <summary>
+/// Tells the user how a login went, in the shared dialog or a toast. A renewal can fail during the splash, before the
+/// language is chosen, so our own texts are put into words only when they are shown.
+/// </summary>
 internal static class LoginMessage
 {
     private static VD<MessageUI.UIData> Slot => AppLoginUI.UIData.instance.message;
 
-    /// <summary>It follows the language, which is not chosen yet when a renewal fails during the splash.</summary>
+    /// <summary>The dialog. One that is open is reused.</summary>
     public static void Show(TxtLanguage ours) => Open(ours, text: "");
 
-    /// <summary>The server's own words.</summary>
+    /// <summary>The dialog, with the server's own words.</summary>
     public static void Show(string servers) => Open(key: null, servers);
+
+    /// <summary>A toast; during the splash it waits for the game's first screen.</summary>
+    public static void Toast(TxtLanguage text)
+    {
+        var overlays = AppLoginUI.UIData.instance;
+        if (overlays.canForceOpenLogin.v)
+        {
+            Framework.Toast.showMessage(text.get());
+            return;
+        }
+
+        var waiting = new Reactions(static () => { });
+        waiting.Node<AppLoginUI.UIData>().OnChange(overlay => overlay.canForceOpenLogin, overlay =>
+        {
+            overlay.removeCallBack(waiting);
+            Framework.Toast.showMessage(text.get());
+        });
+        overlays.addCallBack(waiting);
+    }
 
     private static void Open(TxtLanguage? key, string text) => Slot.Ensure<MessageUI.UIData>(dialog =>
     {

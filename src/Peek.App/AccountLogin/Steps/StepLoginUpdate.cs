@@ -180,7 +180,7 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
 
     private static void Refuse(Login login)
     {
-        Toast.showMessage(txtLoginFailed.get());
+        LoginMessage.Toast(txtLoginFailed);
         login.Fail(ServerReturnFail);
     }
 

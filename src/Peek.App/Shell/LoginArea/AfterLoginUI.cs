@@ -38,8 +38,11 @@ public sealed class AfterLoginUI : UserScreenUI<AfterLoginUI.UIData>
     protected override void refresh(UIData node)
     {
         base.refresh(node);
-        btnLogOut.IsInteractable = AppData.instance.state.v is Connect { state.v: Connect.State.Normal };
-        tvLogOut.Text = (btnLogOut.IsInteractable ? txtLogOut : txtLoggingOut).get();
+        if (AppData.instance.state.v is Connect connect)
+        {
+            btnLogOut.IsInteractable = connect.state.v == Connect.State.Normal;
+            tvLogOut.Text = (btnLogOut.IsInteractable ? txtLogOut : txtLoggingOut).get();
+        }
     }
 
     /// <summary>Its presence says that the screen is showing.</summary>
