@@ -179,6 +179,26 @@ public sealed class MoreGamesTests
     }
 
     [Fact]
+    public void ADragScrollsTheGridWithoutOpeningAnAppAndNoCellIsDrawnBeyondIt()
+    {
+        using var app = TestApp.AtHome(setup: new TestSetup().WithPromotionServers()).ShowMoreGames(apps: 30);
+        var grid = app.Find<MyGrid>();
+        var edge = (int)grid.ScreenBounds.Max.Y + 2;
+        var before = app.Screenshot();
+
+        var from = app.PointOf(app.FindAll<MoreGameHolder>()[7]);
+        app.Drag(from, from - new Vector2(0, 250)).Wait(1);
+
+        Assert.InRange(grid.Offset, 250, grid.MaxOffset);
+        Assert.Empty(app.OpenedLinks);
+        Assert.Empty(app.RequestsTo(ClickPath));
+        var after = app.Screenshot();
+        var columns = Enumerable.Range((int)grid.ScreenBounds.X, (int)grid.ScreenBounds.Width);
+        Assert.All(columns, x => Assert.Equal(before[x, edge], after[x, edge]));
+        Assert.Contains(columns, x => before[x, edge - 20] != after[x, edge - 20]);
+    }
+
+    [Fact]
     public void ARefreshOfTheGridFollowsAShorterList()
     {
         using var app = TestApp.AtHome().ShowMoreGames(apps: 4);
