@@ -62,6 +62,24 @@ public sealed class MoreGamesTests
     }
 
     [Fact]
+    public void AFailedIconIsFetchedAgainOnceTheLoaderHasDroppedItAndTheButtonThenShows()
+    {
+        var setup = new TestSetup { Arrange = app => app.Network.On("/ducklings.png").Status(404) };
+        using var app = TestApp.AtHome(setup: setup.Offering(new() { Apps = 1 })).Wait(1);
+        Assert.True(ImageLoader.instance.findImageCache(Cdn + "ducklings.png")!.HasFailed);
+        Assert.False(app.Shows(Button));
+
+        app.Network.On("/ducklings.png").Answer(InventedApp.Picture("ducklings.png")!);
+        var view = new UrlSprite();
+        app.Add(new("View") { new Sprite(null), view });
+        view.setUrl(Cdn + "owl.png");
+        app.Wait(1);
+
+        Assert.True(app.Shows(Button));
+        Assert.IsType<BitmapPicture>(app.Find<UrlImage>(Button).image!.Picture);
+    }
+
+    [Fact]
     public void ALevelShowsTheButtonWithItsEndPanelAndThePopUpClosesThere()
     {
         using var app = AtHome(new()).OpenLevel("01").Wait(1);
