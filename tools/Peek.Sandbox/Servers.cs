@@ -21,7 +21,7 @@ public sealed class Servers : IDisposable
         Accounts = new(ledger, new(print, clock));
         PhoneAuth = new(ledger, new(print, clock));
         Graph = new(ledger);
-        Promotion = new(print);
+        Promotion = new(print, Pictures);
         host = Listen();
         foreach (var server in All)
         {
@@ -39,7 +39,9 @@ public sealed class Servers : IDisposable
 
     public PromotionStandIn Promotion { get; }
 
-    private StandIn[] All => [Accounts, PhoneAuth, Graph, Geolocation, Promotion];
+    public PictureStandIn Pictures { get; } = new();
+
+    private StandIn[] All => [Accounts, PhoneAuth, Graph, Geolocation, Promotion, Pictures];
 
     /// <summary>The device, with these servers and the stand-in Facebook login in place of the real ones.</summary>
     public Device Connect(Device device) => Promotion.Connect(device with

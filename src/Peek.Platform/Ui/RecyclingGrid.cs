@@ -65,8 +65,13 @@ public abstract class RecyclingGrid : ScrollArea
     protected override void LateTick()
     {
         base.LateTick();
-        var first = (int)(Offset / RowPitch) * Columns;
-        var end = Math.Min(itemCount, (int)MathF.Ceiling((Offset + UiRect.Size.Y) / RowPitch) * Columns);
+        MakeCellsThatFit();
+        BindItemsInView();
+    }
+
+    /// <summary>A row more than the height holds, since a row may be cut at both edges.</summary>
+    private void MakeCellsThatFit()
+    {
         var fitting = Math.Min(itemCount, ((int)MathF.Ceiling(UiRect.Size.Y / RowPitch) + 1) * Columns);
         while (cells.Count < fitting)
         {
@@ -74,8 +79,16 @@ public abstract class RecyclingGrid : ScrollArea
             itemsChanged = true;
             CellCreated(cells[^1]);
         }
+    }
 
-        // The cells form a ring, so an item keeps its cell for as long as it stays in view.
+    /// <summary>
+    /// The cells form a ring from the first row in view, so an item keeps its cell for as long as it stays in view. A cell beyond
+    /// the last item is hidden.
+    /// </summary>
+    private void BindItemsInView()
+    {
+        var first = (int)(Offset / RowPitch) * Columns;
+        var end = Math.Min(itemCount, (int)MathF.Ceiling((Offset + UiRect.Size.Y) / RowPitch) * Columns);
         var rebindAll = itemsChanged;
         itemsChanged = false;
         for (var index = first; index < first + cells.Count; index++)

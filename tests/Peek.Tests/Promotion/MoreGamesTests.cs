@@ -62,6 +62,24 @@ public sealed class MoreGamesTests
     }
 
     [Fact]
+    public void AFailedIconIsFetchedAgainOnceTheLoaderHasDroppedItAndTheButtonThenShows()
+    {
+        var setup = new TestSetup { Arrange = app => app.Network.On("/ducklings.png").Status(404) };
+        using var app = TestApp.AtHome(setup: setup.Offering(new() { Apps = 1 })).Wait(1);
+        Assert.True(ImageLoader.instance.findImageCache(Cdn + "ducklings.png")!.HasFailed);
+        Assert.False(app.Shows(Button));
+
+        app.Network.On("/ducklings.png").Answer(InventedApp.Picture("ducklings.png")!);
+        var view = new UrlSprite();
+        app.Add(new("View") { new Sprite(null), view });
+        view.setUrl(Cdn + "owl.png");
+        app.Wait(1);
+
+        Assert.True(app.Shows(Button));
+        Assert.IsType<BitmapPicture>(app.Find<UrlImage>(Button).image!.Picture);
+    }
+
+    [Fact]
     public void ALevelShowsTheButtonWithItsEndPanelAndThePopUpClosesThere()
     {
         using var app = AtHome(new()).OpenLevel("01").Wait(1);
@@ -176,6 +194,26 @@ public sealed class MoreGamesTests
             Assert.Equal(creative.Info.title.v, cell.SceneObject.GetInChildren<Label>()!.Text);
             Assert.Same(creative == last ? icon.failSprite : loaded!.texture.v, icon.image!.Picture);
         });
+    }
+
+    [Fact]
+    public void ADragScrollsTheGridWithoutOpeningAnAppAndNoCellIsDrawnBeyondIt()
+    {
+        using var app = TestApp.AtHome(setup: new TestSetup().WithPromotionServers()).ShowMoreGames(apps: 30);
+        var grid = app.Find<MyGrid>();
+        var edge = (int)grid.ScreenBounds.Max.Y + 2;
+        var before = app.Screenshot();
+
+        var from = app.PointOf(app.FindAll<MoreGameHolder>()[7]);
+        app.Drag(from, from - new Vector2(0, 250)).Wait(1);
+
+        Assert.InRange(grid.Offset, 250, grid.MaxOffset);
+        Assert.Empty(app.OpenedLinks);
+        Assert.Empty(app.RequestsTo(ClickPath));
+        var after = app.Screenshot();
+        var columns = Enumerable.Range((int)grid.ScreenBounds.X, (int)grid.ScreenBounds.Width);
+        Assert.All(columns, x => Assert.Equal(before[x, edge], after[x, edge]));
+        Assert.Contains(columns, x => before[x, edge - 20] != after[x, edge - 20]);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using Peek.Promotion;
+using Peek.Promotion.CrossAdsS.GridS;
 using Peek.Sandbox;
+using Peek.Tests.Accounts;
 using Peek.Tests.Desktop;
 
 namespace Peek.Tests.Promotion;
@@ -17,10 +19,8 @@ public sealed class SandboxSituationTests
     {
         using var folder = new TempFolder();
         var terminal = new ConcurrentQueue<string>();
-        using var servers = new Servers(folder.Root, terminal.Enqueue, TimeProvider.System);
-        Situation.All.Single(known => known.Name == situation).Arrange(servers);
-        using var app = TestApp.AtHome(
-            setup: new() { Arrange = starting => starting.Network.UsesRealHttp = true, Adapt = servers.Connect });
+        using var servers = Arrange(situation, folder, terminal.Enqueue);
+        using var app = AtHome(servers);
 
         Assert.All(app.Wait(2).FindAll<UrlImage>(), view => Assert.IsType<BitmapPicture>(view.image!.Picture));
         app.Tap(control);
@@ -28,4 +28,28 @@ public sealed class SandboxSituationTests
         Assert.Single(app.OpenedLinks);
         Assert.Equal(printed, terminal.SingleOrDefault());
     }
+
+    [Fact]
+    public void WithThePromotionServerDownTheStoredAnswerPromotesWithPicturesFromTheImageHost()
+    {
+        using var folder = new TempFolder();
+        using var servers = Arrange("promotion-down", folder, _ => { });
+        using var app = AtHome(servers);
+
+        app.Wait(2).TapAndSettle("btnMoreGame");
+
+        Assert.True(Assert.Single(app.RequestsTo(Promoting.ConfigurationPath)).IsNetworkError);
+        Assert.Equal(InventedApp.All.Count, app.FindAll<MoreGameHolder>().Count(cell => cell.SceneObject.IsActive));
+        Assert.All(app.FindAll<UrlImage>(), view => Assert.IsType<BitmapPicture>(view.image!.Picture));
+    }
+
+    private static Servers Arrange(string situation, TempFolder folder, Action<string> print)
+    {
+        var servers = new Servers(folder.Root, print, TimeProvider.System);
+        Situation.All.Single(known => known.Name == situation).Arrange(servers);
+        return servers;
+    }
+
+    private static TestApp AtHome(Servers servers) =>
+        TestApp.AtHome(setup: new() { Arrange = starting => starting.Network.UsesRealHttp = true, Adapt = servers.Connect });
 }

@@ -56,7 +56,7 @@ public sealed class MoreGameGrid : MyGridUI<MoreGameGrid.UIData, AdCreative>
             return;
         }
 
-        List(MoreGamePopUpUI.GetAdCreatives(), grid);
+        MatchItems(MoreGamePopUpUI.GetAdCreatives(), grid);
         var opened = needMoreToRow ? grid.findDataInParent<MoreGamePopUpUI.UIData>()?.adCreativeOpen.v.data : null;
         needMoreToRow = false;
         if (opened is not null && DataList.List.IndexOf(opened) is >= 0 and var index)
@@ -72,7 +72,7 @@ public sealed class MoreGameGrid : MyGridUI<MoreGameGrid.UIData, AdCreative>
     }
 
     /// <summary>Makes the items equal to the models, without moving the grid.</summary>
-    private void List(List<AdCreative> models, UIData grid)
+    private void MatchItems(List<AdCreative> models, UIData grid)
     {
         var common = Math.Min(models.Count, DataList.Count);
         foreach (var index in Enumerable.Range(0, common).Where(index => DataList[index] != models[index]))
