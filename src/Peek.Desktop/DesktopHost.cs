@@ -21,6 +21,8 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="StartupException">There is no display, or the settings cannot be read.</exception>
     public DesktopHost(Options options, Func<Device, Device>? adapt = null)
     {
+        // From the first line, so that a signal during the start ends the run only once it can save.
+        signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
         var assets = new AssetStore();
         var mixer = new Mixer(assets);
         data = new(options.DataFolder);
@@ -43,7 +45,6 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
 
-        signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
         ShowFirstFrame();
         pacer = new();
     }
@@ -112,7 +113,6 @@ public sealed class DesktopHost : IDisposable
     {
         World.Dispose();
         ReleaseDevice();
-        Array.ForEach(signals, signal => signal.Dispose());
     }
 
     /// <summary>Builds, only to load their code, the objects that the start will build.</summary>
@@ -176,6 +176,7 @@ public sealed class DesktopHost : IDisposable
         network?.Dispose();
         sound.Dispose();
         Window.Dispose();
+        Array.ForEach(signals, signal => signal.Dispose());
     }
 
     private PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
