@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SoundOutput sound;
     private readonly FramePacer pacer;
     private readonly PosixSignalRegistration[] signals;
+    private readonly Task starting;
     private HttpNetwork? network;
     private volatile bool quitting;
 
@@ -30,17 +31,15 @@ public sealed class DesktopHost : IDisposable
         Window = new(assets);
 
         // Each of these three mostly waits for code to be loaded, and they take about equally long.
-        var starting = Task.Run(() => StartWorld(options, assets, mixer, adapt));
-        var warmUp = Task.WhenAll(Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
+        var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
+        starting = Task.WhenAll(world, Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
         try
         {
             Window.Open(options);
-            World = starting.GetAwaiter().GetResult();
+            World = world.GetAwaiter().GetResult();
         }
         catch (StartupException)
         {
-            // A process that ends while a thread is inside Skia crashes.
-            Task.WaitAny(Task.WhenAll(starting, warmUp));
             ReleaseDevice();
             throw;
         }
@@ -172,6 +171,8 @@ public sealed class DesktopHost : IDisposable
 
     private void ReleaseDevice()
     {
+        // A process that ends while a thread is inside Skia crashes, and a run may end before the warm-up has.
+        Task.WaitAny(starting);
         data.Dispose();
         network?.Dispose();
         sound.Dispose();
