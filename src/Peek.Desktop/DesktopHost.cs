@@ -13,6 +13,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SoundOutput sound;
     private readonly FramePacer pacer;
     private readonly PosixSignalRegistration[] signals;
+    private readonly Task starting;
     private HttpNetwork? network;
     private volatile bool quitting;
 
@@ -21,6 +22,8 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="StartupException">There is no display, or the settings cannot be read.</exception>
     public DesktopHost(Options options, Func<Device, Device>? adapt = null)
     {
+        // From the first line, so that a signal during the start ends the run only once it can save.
+        signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
         var assets = new AssetStore();
         var mixer = new Mixer(assets);
         data = new(options.DataFolder);
@@ -28,22 +31,19 @@ public sealed class DesktopHost : IDisposable
         Window = new(assets);
 
         // Each of these three mostly waits for code to be loaded, and they take about equally long.
-        var starting = Task.Run(() => StartWorld(options, assets, mixer, adapt));
-        var warmUp = Task.WhenAll(Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
+        var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
+        starting = Task.WhenAll(world, Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
         try
         {
             Window.Open(options);
-            World = starting.GetAwaiter().GetResult();
+            World = world.GetAwaiter().GetResult();
         }
         catch (StartupException)
         {
-            // A process that ends while a thread is inside Skia crashes.
-            Task.WaitAny(Task.WhenAll(starting, warmUp));
             ReleaseDevice();
             throw;
         }
 
-        signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
         ShowFirstFrame();
         pacer = new();
     }
@@ -112,7 +112,6 @@ public sealed class DesktopHost : IDisposable
     {
         World.Dispose();
         ReleaseDevice();
-        Array.ForEach(signals, signal => signal.Dispose());
     }
 
     /// <summary>Builds, only to load their code, the objects that the start will build.</summary>
@@ -172,10 +171,13 @@ public sealed class DesktopHost : IDisposable
 
     private void ReleaseDevice()
     {
+        // A process that ends while a thread is inside Skia crashes, and a run may end before the warm-up has.
+        Task.WaitAny(starting);
         data.Dispose();
         network?.Dispose();
         sound.Dispose();
         Window.Dispose();
+        Array.ForEach(signals, signal => signal.Dispose());
     }
 
     private PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>

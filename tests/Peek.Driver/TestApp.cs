@@ -188,7 +188,7 @@ public sealed class TestApp : IDisposable
             Settings = settings,
             Preferences = new(Storage.Preferences),
             ProtectedStorage = Storage,
-            PersistentFolder = Storage.Folder,
+            PersistentFolder = Storage.Files,
             Network = Network,
             Links = links.Following(settings, log),
             Facebook = Facebook,

@@ -58,7 +58,8 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         StartVideo();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             | (options.Fullscreen ? SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : 0);
-        window = SDL_CreateWindow(Title, options.Size.Width, options.Size.Height, flags);
+        var (width, height) = options.Fullscreen ? DisplaySize() ?? options.Size : options.Size;
+        window = SDL_CreateWindow(Title, width, height, flags);
         if (window is null)
         {
             throw new StartupException($"cannot open a window: {SDL_GetError()}");
@@ -123,6 +124,16 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         {
             throw new StartupException("cannot open a window: no display was found");
         }
+    }
+
+    /// <summary>
+    /// The main display's size, in the units of a window's. A full screen window is made this large from the start, as without
+    /// a window manager nothing would resize it.
+    /// </summary>
+    private static (int Width, int Height)? DisplaySize()
+    {
+        var mode = SDL_GetDesktopDisplayMode(SDL_GetPrimaryDisplay());
+        return mode is null ? null : (mode->w, mode->h);
     }
 
     /// <summary>The environment variable SDL_RENDER_DRIVER, "software" or a driver's name, overrules the choice.</summary>

@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.DataProtection;
 
 namespace Peek.Driver;
 
-/// <summary>What outlives a run: preferences and secrets in memory, and a temporary folder for the app's files.</summary>
+/// <summary>What outlives a run: preferences and secrets in memory, and a temporary folder laid out as the data folder.</summary>
 public sealed class FakeStorage : IProtectedStorage, IDisposable
 {
     private readonly Lazy<IDataProtector> seal = new(() => new EphemeralDataProtectionProvider().CreateProtector("test"));
@@ -13,6 +13,9 @@ public sealed class FakeStorage : IProtectedStorage, IDisposable
     public Dictionary<string, string> Secrets { get; } = [];
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("peek-test-").FullName;
+
+    /// <summary>The app's persistent folder, which it may empty; as on the desktop, nothing else lives in it.</summary>
+    public string Files => Directory.CreateDirectory(Path.Combine(Folder, "files")).FullName;
 
     string? IProtectedStorage.Read(string key) => Secrets.GetValueOrDefault(key);
 

@@ -123,6 +123,21 @@ public sealed class TextFieldTests : PlatformTest
     }
 
     [Fact]
+    public void AClickedButtonTakesTheKeyboardFromTheFieldAndLeavesTheBackKeyToTheScreen()
+    {
+        Show(new SceneObject("Button", UiRect.Centered(100, 100, y: 300))
+        {
+            new Button(() => Calls.Add("Clicked")),
+            new SceneObject("Face", UiRect.Fill()) { new Image() },
+        });
+        App.Add(new SceneObject("Screen") { new KeyListener(Calls) });
+        App.Type("a").Tap("Button").Press(Key.Escape);
+
+        Assert.Equal("UserDeselect:a Clicked EscapeDown EscapeUp", Heard());
+        Assert.Equal(("a", null), (field.Text, App.World.Input.Selected));
+    }
+
+    [Fact]
     public void TheKeyboardPassesToAnotherFieldButNotToALockedOne()
     {
         App.Tap("Other").Type("a");
@@ -131,5 +146,11 @@ public sealed class TextFieldTests : PlatformTest
         field.IsInteractable = false;
         App.Tap("Field").Type("b");
         Assert.Equal(("", "", false), (Heard(), field.Text, App.Window.TakesText));
+    }
+
+    /// <summary>Notes every key that reaches the screen's components.</summary>
+    private sealed class KeyListener(List<string> calls) : Component
+    {
+        protected override void KeyReceived(KeyEvent key) => calls.Add($"{key.Key}{key.Action}");
     }
 }
