@@ -1,5 +1,6 @@
 using Peek.Framework;
 using Peek.Game;
+using Peek.Shell.AppDataS;
 
 namespace Peek.Tests.Game;
 
@@ -218,6 +219,20 @@ public class SettingsTests
         Assert.False(app.Shows("btnLogin"));
 
         Assert.Equal(shown, app.Wait(4).Shows("btnLogin"));
+    }
+
+    [Fact]
+    public void HomesLoginGateHoldsTheTapsAndTheBackKeyClosesItWithoutLoggingIn()
+    {
+        using var app = HomeWith("{}").TapAndSettle("btnLogin").TapAndSettle("btnLogin");
+        Assert.Single(app.FindAll<ParentGateUI>());
+
+        app.Tap(new Vector2(640, 360)).Wait(1).BackAndSettle();
+        Assert.Equal(("Home", false, false), (app.SceneName, app.Shows("ParentGateUI"), AppLoginUI.UIData.instance.isOpen.v));
+
+        var root = AppLoginUI.UIData.instance;
+        Assert.False(root.processEvent(new(KeyAction.Up, Key.Escape)));
+        Assert.True(app.TapAndSettle("btnLogin").AnswerGate().Wait(0.5f).Shows("BeforeLoginUI"));
     }
 
     private static TestApp HomeWith(string config, string latestVersion = "1.0", float delaySeconds = 0)
