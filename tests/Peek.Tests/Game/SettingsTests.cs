@@ -185,7 +185,8 @@ public class SettingsTests
         using var app = HomeWith("""{"show_popup_rate_app":"1"}""");
         app.Preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, 2);
 
-        app.OpenSettings().TapAndSettle($"btnStar{stars}").BackAndSettle();
+        // A second tap, while the pop-up shrinks away, rates nothing.
+        app.OpenSettings().Tap($"btnStar{stars}").Step(3).TapAndSettle("btnStar5").BackAndSettle();
 
         Assert.Equal(links, app.Links);
         Assert.Equal(1, PopUpRateUI.CountOpenRate);
