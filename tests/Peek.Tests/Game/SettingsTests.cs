@@ -1,5 +1,6 @@
 using Peek.Framework;
 using Peek.Game;
+using Peek.Shell.AppDataS;
 
 namespace Peek.Tests.Game;
 
@@ -184,7 +185,8 @@ public class SettingsTests
         using var app = HomeWith("""{"show_popup_rate_app":"1"}""");
         app.Preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, 2);
 
-        app.OpenSettings().TapAndSettle($"btnStar{stars}").BackAndSettle();
+        // A second tap, while the pop-up shrinks away, rates nothing.
+        app.OpenSettings().Tap($"btnStar{stars}").Step(3).TapAndSettle("btnStar5").BackAndSettle();
 
         Assert.Equal(links, app.Links);
         Assert.Equal(1, PopUpRateUI.CountOpenRate);
@@ -218,6 +220,20 @@ public class SettingsTests
         Assert.False(app.Shows("btnLogin"));
 
         Assert.Equal(shown, app.Wait(4).Shows("btnLogin"));
+    }
+
+    [Fact]
+    public void HomesLoginGateHoldsTheTapsAndTheBackKeyClosesItWithoutLoggingIn()
+    {
+        using var app = HomeWith("{}").TapAndSettle("btnLogin").TapAndSettle("btnLogin");
+        Assert.Single(app.FindAll<ParentGateUI>());
+
+        app.Tap(new Vector2(640, 360)).Wait(1).BackAndSettle();
+        Assert.Equal(("Home", false, false), (app.SceneName, app.Shows("ParentGateUI"), AppLoginUI.UIData.instance.isOpen.v));
+
+        var root = AppLoginUI.UIData.instance;
+        Assert.False(root.processEvent(new(KeyAction.Up, Key.Escape)));
+        Assert.True(app.TapAndSettle("btnLogin").AnswerGate().Wait(0.5f).Shows("BeforeLoginUI"));
     }
 
     private static TestApp HomeWith(string config, string latestVersion = "1.0", float delaySeconds = 0)

@@ -75,12 +75,19 @@ public class SpriteGateTests
     }
 
     [Fact]
-    public void AGateOpenedDuringAFadeDoesNotFollowToHome()
+    public void NothingCanBeTappedOnASceneThatFadesAway()
     {
         using var app = AtAbout().Tap("B_AboutBack").Tap("B_Website");
-        Assert.True(app.Shows("Parents Gate"));
-
         Assert.False(app.WaitForScene("Home").Shows("Parents Gate"));
+
+        // Home's settings would open over the level, and its timer would run behind them.
+        app.Tap("Game 1").Wait(0.3f).Tap("btnSetting").Tap("B_Setting").WaitUntil(() => app.SceneName == "01");
+        Assert.False(app.Shows("SettingUI"));
+
+        // The new scene takes taps while it fades in.
+        app.Wait(0.3f);
+        Assert.True(AutoFade.Fading);
+        Assert.True(app.Tap("B_Pause").Wait(1).Shows("B_Play"));
     }
 
     private static TestApp AtAbout() => TestApp.AtHome().Tap("B_Setting").Wait(0.3f).Tap("B_About").WaitForScene("About");

@@ -14,10 +14,11 @@ public class StartTests
     [Fact]
     public void TheSplashPlaysItsJingleOnceAndGivesWayToHomeAfterAboutThreeSeconds()
     {
-        using var app = TestApp.Start().Wait(3);
+        using var app = TestApp.Start(new() { Preferences = saved => saved.Set(Prefs.VolumeSound, 0.4f) }).Wait(3);
         Assert.Equal("SplashScreen", app.SceneName);
         Assert.False(Root.canForceOpenLogin.v);
-        Assert.Equal(("S_Logo", 1.4f), Assert.Single(app.Sounds.Select(sound => (sound.Name, sound.DelaySeconds))));
+        var jingle = Assert.Single(app.Sounds);
+        Assert.Equal(("S_Logo", 1.4f, 0.4f), (jingle.Name, jingle.DelaySeconds, jingle.Volume));
 
         Assert.Equal("Home", app.Wait(0.5f).SceneName);
         Assert.True(Root.canForceOpenLogin.v);

@@ -22,6 +22,15 @@ public static class GateOwner
             return true;
         }
 
+        /// <summary>Opens a gate in front of an action, unless one is open, and records the action for when it is passed.</summary>
+        public void TryOpen<TAction>(VO<TAction> recorded, TAction action)
+        {
+            if (slot.TryOpen())
+            {
+                recorded.v = action;
+            }
+        }
+
         /// <summary>Removes a gate that has ended, and answers whether it was passed.</summary>
         public bool TakePassed()
         {

@@ -25,6 +25,9 @@ public sealed class PopUpRateUI : PopUpUI<PopUpRateUI.UIData>
 
     private Label lbHeader = null!, tvMessage = null!;
 
+    /// <summary>The pop-up that a star was tapped on. The view is pooled, and so outlives it.</summary>
+    private UIData? rated;
+
     public static Template<PopUpRateUI> Template { get; } = new(() => new("PopUpRateUI", UiRect.Fill())
     {
         new PopUpRateUI().As(out var view),
@@ -49,11 +52,13 @@ public sealed class PopUpRateUI : PopUpUI<PopUpRateUI.UIData>
 
     public void onClickBtnStar(int rate)
     {
-        if (data is null)
+        // A second star, tapped while the pop-up shrinks away, would send the child to the store again.
+        if (data is null || data == rated)
         {
             return;
         }
 
+        rated = data;
         if (rate >= LeastGoodRating)
         {
             OpenRate();

@@ -57,13 +57,7 @@ public sealed class AboutUI : PopUpUI<AboutUI.UIData>
 
     public void onClickBtnWebsite() => onClickOpen(OpenType.Website);
 
-    public void onClickOpen(OpenType openType)
-    {
-        if (data?.parentGate.TryOpen() == true)
-        {
-            data.openType.v = openType;
-        }
-    }
+    public void onClickOpen(OpenType openType) => data?.parentGate.TryOpen(data.openType, openType);
 
     public override void onClickBtnClose()
     {

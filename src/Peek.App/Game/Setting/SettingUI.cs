@@ -48,13 +48,7 @@ public sealed partial class SettingUI : PopUpUI<SettingUI.UIData>
 
     public void onClickBtnPrivacyPolicy() => onClickOpen(OpenType.PrivacyPolicy);
 
-    public void onClickOpen(OpenType openType)
-    {
-        if (data?.parentGate.TryOpen() == true)
-        {
-            data.openType.v = openType;
-        }
-    }
+    public void onClickOpen(OpenType openType) => data?.parentGate.TryOpen(data.openType, openType);
 
     public void onClickBtnAbout()
     {

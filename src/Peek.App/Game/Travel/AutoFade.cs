@@ -57,9 +57,11 @@ public sealed class AutoFade : Component
         }
     }
 
+    // Until the next scene is there, the curtain takes every tap: one on the scene that is leaving would open something
+    // that the next scene does not expect, such as Home's settings over a level whose timer runs.
     public void StartFade(float aFadeOutTime, float aFadeInTime, Color aColor)
     {
-        m_Fading = true;
+        m_Fading = m_Material.TakesPointer = true;
         StartRoutine(Fade(aFadeOutTime, aFadeInTime, aColor));
     }
 
@@ -95,6 +97,7 @@ public sealed class AutoFade : Component
             Scenes.Current.Load(m_LevelName);
         }
 
+        m_Material.TakesPointer = false;
         while (alpha > 0)
         {
             yield return Wait.NextFrame;
