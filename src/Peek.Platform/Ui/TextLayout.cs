@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Peek.Platform;
@@ -108,46 +109,56 @@ internal sealed partial class TextLayout
     private List<List<Piece>> Break(List<Piece> words, float scale)
     {
         List<List<Piece>> lines = [[new("", (words.Count > 0 ? words[0].Size : style.Size) * scale, style.Color)]];
+
+        // What the line's last piece has gained: a text from outside may hold a thousand words of one style.
+        var gained = new StringBuilder();
         var width = 0f;
         foreach (var word in words.Select(word => word with { Size = word.Size * scale }))
         {
             var advance = word.Text == "\n" ? 0 : WidthOf(word);
             if (word.Text == "\n" || (style.Wraps && word.Text != " " && width > 0 && width + advance > room.X + Tolerance))
             {
-                lines[^1][^1] = lines[^1][^1] with { Text = lines[^1][^1].Text.TrimEnd() };
+                EndPiece(lines[^1], gained, trimmed: true);
                 lines.Add([word with { Text = "" }]);
                 width = 0;
             }
 
             if (word.Text != "\n")
             {
-                Append(lines[^1], word);
+                var line = lines[^1];
+                if ((line[^1].Size, line[^1].Color) != (word.Size, word.Color))
+                {
+                    EndPiece(line, gained, trimmed: false);
+                    line.Add(word with { Text = "" });
+                }
+
+                gained.Append(word.Text);
                 width += advance;
             }
         }
 
+        EndPiece(lines[^1], gained, trimmed: false);
         return lines;
     }
 
-    private static void Append(List<Piece> line, Piece word)
+    private static void EndPiece(List<Piece> line, StringBuilder gained, bool trimmed)
     {
-        if ((line[^1].Size, line[^1].Color) == (word.Size, word.Color))
-        {
-            line[^1] = word with { Text = line[^1].Text + word.Text };
-        }
-        else
-        {
-            line.Add(word);
-        }
+        var text = line[^1].Text + gained;
+        line[^1] = line[^1] with { Text = trimmed ? text.TrimEnd() : text };
+        gained.Clear();
     }
 
     private void CutShort(List<List<Piece>> lines)
     {
-        var complete = lines.Count;
-        while (lines.Count > 1 && lines.Sum(HeightOf) > room.Y + Tolerance)
+        // The first line stays even if it is too high. One pass, since a text from outside may hold thousands of lines.
+        var (complete, fitting, height) = (lines.Count, 1, HeightOf(lines[0]));
+        while (fitting < complete && height + HeightOf(lines[fitting]) <= room.Y + Tolerance)
         {
-            lines.RemoveAt(lines.Count - 1);
+            height += HeightOf(lines[fitting]);
+            fitting++;
         }
+
+        lines.RemoveRange(fitting, complete - fitting);
 
         var beforeDropped = lines.Count < complete ? lines[^1] : null;
         foreach (var line in lines.Where(line => line == beforeDropped || line.Sum(WidthOf) > room.X + Tolerance))

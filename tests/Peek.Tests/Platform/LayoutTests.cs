@@ -2,6 +2,8 @@ namespace Peek.Tests.Platform;
 
 public sealed class LayoutTests : PlatformTest
 {
+    private const long MostBytesForALongText = 16 << 20;
+
     private static readonly TextStyle Plain = new(40, Color.Black);
 
     private IEnumerable<TextPicture> Runs =>
@@ -89,6 +91,16 @@ public sealed class LayoutTests : PlatformTest
             Assert.EndsWith("…", Runs.Last().Text);
             Assert.True(label.TextSize is { X: > 100 and <= 201, Y: <= 53 }, $"{label.TextSize}");
         }
+    }
+
+    /// <summary>A name from a server may be thousands of empty lines.</summary>
+    [Fact]
+    public void AShrinkingTextOfManyLinesIsCutShortInOnePass()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var label = Set("one" + new string('\n', 3000), 200, 52, Plain);
+        Assert.Equal(("one", "…", true), (Runs.First().Text, Runs.Last().Text, label.Overflows));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, MostBytesForALongText);
     }
 
     [Fact]
