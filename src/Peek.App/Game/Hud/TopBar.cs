@@ -44,7 +44,8 @@ internal sealed class TopBar
                 new ClipArea(),
                 Drawing("Bar", "game/timer-fill").As(out var fill),
             },
-            new SceneObject("Alarm", Placement.At(-3.86f, 0.06f))
+            // Left of the bar, so that it hides none of the last seconds.
+            new SceneObject("Alarm", Placement.At(-4.2f, 0.06f))
             {
                 new Animator(Warning),
                 Drawing("Glow", "game/glow", scale: 0.47f),
