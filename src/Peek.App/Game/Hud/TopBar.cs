@@ -30,7 +30,7 @@ internal sealed class TopBar
     {
         Coins = new("UI_Coint", Placement.At(-7, MiddleY))
         {
-            Ui.Text("Number", UiRect.Centered(1.8f, 1, x: 1.5f), CoinStyle, ""),
+            Ui.Text("Number", UiRect.Centered(1.7f, 1, x: 1.45f), CoinStyle, ""),
             Drawing("Coin", "game/coin", scale: 0.9f),
         };
         Stars = new("UI_Star", Placement.At(0, 4.31f))
