@@ -7,7 +7,8 @@ public sealed class ButtonSizeTests
     /// <summary>What a small finger hits, in a window 720 pixels high.</summary>
     private const float LeastPixels = 80;
 
-    public static TheoryData<string> ScreensOfTheChild => ["home", "home-board", "about-scene", "play-find", "play-pause", "end-two-stars"];
+    public static TheoryData<string> ScreensOfTheChild =>
+        ["home", "home-board", "about-scene", "play-find", "play-pause", "end-two-stars"];
 
     [Theory]
     [MemberData(nameof(ScreensOfTheChild))]

@@ -13,8 +13,8 @@ public sealed class MotionTests
 
     private static readonly string[] NamedStates =
     [
-        "Logo", "Arrive", ItemScrollView.PlayingState, "CircleFind", "Wrong", "StarFly", "Star_Hint", "StarDoneAll",
-        "CointInRight", "CointInLeft", "CointHint", "Spin", "Swell", "HintPulse", "TimeWarning", "PanelIn", "StarIn",
+        "Logo", "Arrive", ItemScrollView.PlayingState, "BoardIn", "Greet", "CircleFind", "Wrong", "StarFly", "Star_Hint",
+        "StarDoneAll", "CointInRight", "CointInLeft", "CointHint", "Spin", "Swell", "HintPulse", "TimeWarning", "PanelIn", "StarIn",
     ];
 
     [Fact]
@@ -45,7 +45,10 @@ public sealed class MotionTests
         Assert.Equal(calm, !FlashesTooOften(BrightnessChanges(blink, loopSeconds: 2 * secondsEachWay)));
     }
 
-    /// <summary>Plays the start, Home and a level through its hint, a wrong tap, a find, a low clock and the win.</summary>
+    /// <summary>
+    /// Plays the start, Home with its board and About, and a level through its hint, a wrong tap, a find, a low clock and
+    /// the win.
+    /// </summary>
     private static HashSet<Clip> ClipsPlayedInAGame()
     {
         var played = new HashSet<Clip>(ReferenceEqualityComparer.Instance);
@@ -56,7 +59,11 @@ public sealed class MotionTests
 
         using var app = TestApp.AtHome(coins: 12);
         Watch(app, seconds: 5);
-        app.OpenLevel("01");
+        app.Tap(TapNames.Setting);
+        Watch(app, seconds: 0.5f);
+        app.Tap(TapNames.About).WaitForScene(GameScenes.About);
+        Watch(app, seconds: 2.5f);
+        app.Tap(TapNames.AboutBack).WaitForScene(GameScenes.Home).OpenLevel("01");
 
         // Left alone for long enough, the hint button pulses.
         Watch(app, seconds: 16);
