@@ -14,7 +14,8 @@ public sealed class MotionTests
     private static readonly string[] NamedStates =
     [
         "Logo", "Arrive", ItemScrollView.PlayingState, "BoardIn", "Greet", "CircleFind", "Wrong", "StarFly", "Star_Hint",
-        "StarDoneAll", "CointInRight", "CointInLeft", "CointHint", "Spin", "Swell", "HintPulse", "TimeWarning", "PanelIn", "StarIn",
+        "StarDoneAll", "CointInRight", "CointInLeft", "CointHint", "Spin", "Swell", "HintPulse", "TimeWarning", "PanelIn",
+        "StarIn",
     ];
 
     [Fact]
