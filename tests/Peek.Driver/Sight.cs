@@ -47,8 +47,9 @@ public sealed record Sight(string Name, Func<TestSetup, TestApp> Reach)
         new("editors", setup => Editors(TestApp.Empty(setup))),
     ];
 
+    /// <summary>Each level as a player reaches it: through the fade, which also dresses a narrow screen.</summary>
     public static IReadOnlyList<Sight> Levels { get; } =
-        [.. GameScenes.Levels.Select(level => FromHome($"level-{level}", app => app.OpenLevel(level)))];
+        [.. GameScenes.Levels.Select(level => FromHome($"level-{level}", app => Travel(app, level)))];
 
     /// <param name="language">"en" or "vi".</param>
     public TestApp Visit(string language, int width, int height) => Reach(new TestSetup
@@ -61,6 +62,12 @@ public sealed record Sight(string Name, Func<TestSetup, TestApp> Reach)
 
     private static Sight Won(string name, float secondsLeft) => FromHome(
         name, app => app.OpenLevel("01").Receive(new()).LeaveSeconds(secondsLeft).FindAllDifferences().WaitForEndPanel().Wait(1.5f));
+
+    private static TestApp Travel(TestApp app, string level)
+    {
+        AutoFade.TravelTo(level);
+        return app.WaitForScene(level).Wait(1);
+    }
 
     private static TestApp Editors(TestApp app) => app.ShowEditors(Enum.Parse<Language.Type>(app.Preferences.GetString(Prefs.Language)));
 

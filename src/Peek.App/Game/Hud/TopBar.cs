@@ -30,7 +30,7 @@ internal sealed class TopBar
     {
         Coins = new("UI_Coint", Placement.At(-7, MiddleY))
         {
-            Ui.Text("Number", UiRect.Centered(1.8f, 1, x: 1.5f), CoinStyle, ""),
+            Ui.Text("Number", UiRect.Centered(1.7f, 1, x: 1.45f), CoinStyle, ""),
             Drawing("Coin", "game/coin", scale: 0.9f),
         };
         Stars = new("UI_Star", Placement.At(0, 4.31f))
@@ -44,7 +44,8 @@ internal sealed class TopBar
                 new ClipArea(),
                 Drawing("Bar", "game/timer-fill").As(out var fill),
             },
-            new SceneObject("Alarm", Placement.At(-3.86f, 0.06f))
+            // Left of the bar, so that it hides none of the last seconds.
+            new SceneObject("Alarm", Placement.At(-4.2f, 0.06f))
             {
                 new Animator(Warning),
                 Drawing("Glow", "game/glow", scale: 0.47f),
