@@ -35,6 +35,7 @@ public sealed class RandomPlayer
         [TapNames.GateClose, "btnClose", "btnCancel", TapNames.Close, TapNames.AboutBack];
 
     private readonly Random chance;
+    private readonly Servers servers;
     private readonly TestApp app;
     private readonly CoinLedger ledger;
     private readonly Queue<string> trail = [];
@@ -49,15 +50,15 @@ public sealed class RandomPlayer
     private RandomPlayer(int seed)
     {
         chance = new(seed);
-        var servers = new Servers(new(~seed));
+        servers = new Servers(new(~seed));
         app = TestApp.Start(Servers.Addressed(new TestSetup { Seed = seed, Arrange = servers.Serve }));
         app.Stepped += OnFrame;
         ledger = new(app);
         actions =
         [
             (30, TapSomething), (3, TapTwiceAtOnce), (6, TapAnywhere), (5, Hold), (8, Drag), (3, TwoFingers), (1, Wheel),
-            (6, Back), (4, Type), (2, PressKey), (2, Resize), (1, Unfocus), (3, Stall), (10, Idle), (0.3f, Dawdle), (4, Solve),
-            (0.5f, OpenNotification), (0.5f, ChangeNetwork),
+            (6, Back), (4, Type), (2, PressKey), (2, Resize), (1, Unfocus), (3, Stall), (10, Idle), (0.3f, Dawdle), (4, Solve), (1, SignIn),
+            (0.5f, OpenNotification), (0.5f, ChangeNetwork), (0.5f, ChangeWeather),
             (0.5f, Restart),
         ];
     }
@@ -314,6 +315,8 @@ public sealed class RandomPlayer
         app.Network.Reachability = reachability;
     }
 
+    private void ChangeWeather() => Note($"finds the servers' weather {servers.ChangeWeather()}");
+
     private void Restart()
     {
         Note("closes the app and opens it again");
@@ -358,6 +361,22 @@ public sealed class RandomPlayer
             throw new BrokenRule($"Level {level} goes on after every difference was tapped: {app.Level.countDifferent} left, "
                 + $"spots [{string.Join(", ", app.Differences)}] "
                 + $"at [{string.Join(", ", app.Differences.Select(spot => app.PointOfSpot(spot)))}].");
+        }
+    }
+
+    /// <summary>A parent at the login area types a number, or the code that came, and sends it.</summary>
+    private void SignIn()
+    {
+        if (app.Shows("edtOTP") && app.Shows("btnSendOTP"))
+        {
+            Note("types the code and sends it");
+            app.ConfirmCode("123456");
+        }
+        else if (app.Shows("edtPhone") && app.Shows("btnRequestOTP"))
+        {
+            var number = chance.Next(2) == 0 ? SigningIn.SmsNumber : SigningIn.FirebaseNumber;
+            Note($"asks for the code of {number}");
+            app.AskForCode(number);
         }
     }
 

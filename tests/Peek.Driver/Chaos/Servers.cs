@@ -7,8 +7,8 @@ namespace Peek.Driver.Chaos;
 
 /// <summary>
 /// Every server that the app talks to, each answering well when it does, and a line to them that at random delays an answer,
-/// loses it, or puts an error or rubbish in its place. Each run has a weather of its own: some lines are mostly good, some
-/// mostly bad.
+/// loses it, or puts an error or rubbish in its place. The line has its weather, which changes now and then: at times all
+/// is well, at times it is mostly good, at times mostly bad.
 /// </summary>
 internal sealed class Servers(Random chance)
 {
@@ -24,13 +24,8 @@ internal sealed class Servers(Random chance)
         "", "null", "[]", "{}", "0", "true", "\"\"", "<html><body>502 Bad Gateway</body></html>", """{"status":"1","data":[]}""",
     ];
 
-    /// <summary>The weight of each fate. An answer that never comes holds a login for minutes, and so is the rarest.</summary>
-    private readonly float[] weather = [.. Enum.GetValues<Fate>().Select(fate => fate switch
-    {
-        Fate.Well => 4,
-        Fate.Never => 0.3f * chance.NextSingle(),
-        _ => chance.NextSingle(),
-    })];
+    /// <summary>The weight of each fate.</summary>
+    private float[] weather = [];
 
     public static TestSetup Addressed(TestSetup setup) => setup.WithAccountServers().WithPromotionServers() with
     {
@@ -46,6 +41,22 @@ internal sealed class Servers(Random chance)
             ? new(200, """{"country":"Vietnam","countryCode":"VN"}"""u8.ToArray())
             : new(200, """{"country":"United States","countryCode":"US"}"""u8.ToArray()));
         app.Network.Disturbance = Disturb;
+        ChangeWeather();
+    }
+
+    /// <summary>An answer that never comes holds a login for minutes, and so is the rarest fate.</summary>
+    /// <returns>How the weather is now.</returns>
+    public string ChangeWeather()
+    {
+        var fine = chance.Next(3) == 0;
+        weather = [.. Enum.GetValues<Fate>().Select(fate => fate switch
+        {
+            Fate.Well => 4,
+            _ when fine => 0,
+            Fate.Never => 0.3f * chance.NextSingle(),
+            _ => chance.NextSingle(),
+        })];
+        return fine ? "fine" : $"{100 * weather[0] / weather.Sum():F0} % well";
     }
 
     /// <summary>An offer, and now and then a wish for ratings.</summary>
