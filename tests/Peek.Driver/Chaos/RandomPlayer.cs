@@ -1,3 +1,4 @@
+using Peek.Desktop;
 using Peek.Driver.Fuzzing;
 using Peek.Game;
 using Peek.Promotion.CrossAdsS;
@@ -18,11 +19,9 @@ public sealed class RandomPlayer
     /// <summary>How often the screens are named, in frames: a toast or a pop-up lasts longer.</summary>
     private const int FramesBetweenSightings = 10;
 
+    /// <summary>The usual ones; half of the resizes go to any size that the window allows.</summary>
     private static readonly Vector2[] WindowSizes =
-    [
-        new(1280, 720), new(1920, 1080), new(800, 600), new(1024, 768), new(2400, 1080), new(640, 360), new(720, 1280),
-        new(320, 200),
-    ];
+        [new(1280, 720), new(1920, 1080), new(800, 600), new(1024, 768), new(2400, 1080), new(720, 1280), new(320, 180)];
 
     private static readonly string[] Typed =
     [
@@ -44,6 +43,7 @@ public sealed class RandomPlayer
     /// <summary>The taps on each object so far, by its name.</summary>
     private readonly Dictionary<string, int> touched = [];
     private readonly (float Weight, Action Act)[] actions;
+    private readonly float[] weights;
     private long frames;
     private int wins, waysHome;
 
@@ -57,10 +57,10 @@ public sealed class RandomPlayer
         actions =
         [
             (30, TapSomething), (3, TapTwiceAtOnce), (6, TapAnywhere), (5, Hold), (8, Drag), (3, TwoFingers), (1, Wheel),
-            (6, Back), (4, Type), (2, PressKey), (2, Resize), (1, Unfocus), (3, Stall), (10, Idle), (0.3f, Dawdle), (4, Solve), (1, SignIn),
-            (0.5f, OpenNotification), (0.5f, ChangeNetwork), (0.5f, ChangeWeather),
-            (0.5f, Restart),
+            (6, Back), (4, Type), (2, PressKey), (2, Resize), (1, Unfocus), (3, Stall), (10, Idle), (0.3f, Dawdle), (4, Solve),
+            (1, SignIn), (0.5f, OpenNotification), (0.5f, ChangeNetwork), (0.5f, ChangeWeather), (0.5f, Restart),
         ];
+        weights = [.. actions.Select(action => action.Weight)];
     }
 
     private DateTimeOffset Now => app.Clock.GetUtcNow();
@@ -83,7 +83,7 @@ public sealed class RandomPlayer
         {
             while (Now < end)
             {
-                Do(Pick());
+                Do(actions[chance.Weighted(weights)].Act);
                 if (Now >= nextWayHome)
                 {
                     Do(FindTheWayHome);
@@ -102,12 +102,6 @@ public sealed class RandomPlayer
     }
 
     private TimeSpan WayHomeInterval() => TimeSpan.FromSeconds(60 + chance.Next(120));
-
-    private Action Pick()
-    {
-        var point = chance.NextSingle() * actions.Sum(action => action.Weight);
-        return actions.First(action => (point -= action.Weight) < 0 || action == actions[^1]).Act;
-    }
 
     private void Do(Action act)
     {
@@ -196,8 +190,7 @@ public sealed class RandomPlayer
         var overlaid = HasOverlay();
         var liking = touchable.Select(found => (overlaid && found.visual.IsOnCanvas ? 10f : 1f)
             / (1 + touched.GetValueOrDefault(found.visual.SceneObject.Name))).ToList();
-        var point = chance.NextSingle() * liking.Sum();
-        var (target, area) = touchable.Where((_, index) => (point -= liking[index]) < 0).DefaultIfEmpty(touchable[^1]).First();
+        var (target, area) = touchable[chance.Weighted(liking)];
         touched[target.SceneObject.Name] = touched.GetValueOrDefault(target.SceneObject.Name) + 1;
         var at = area.Min + (area.Size * new Vector2(chance.NextSingle(), chance.NextSingle()));
         Note($"taps {target.SceneObject.Name} at {at:F0}");
@@ -265,7 +258,9 @@ public sealed class RandomPlayer
 
     private void Resize()
     {
-        var size = WindowSizes[chance.Next(WindowSizes.Length)];
+        var size = chance.Next(2) == 0
+            ? WindowSizes[chance.Next(WindowSizes.Length)]
+            : new(chance.Next(Options.MinWidth, 3841), chance.Next(Options.MinHeight, 2161));
         Note($"resizes the window to {size.X}x{size.Y}");
         app.Resize((int)size.X, (int)size.Y);
     }

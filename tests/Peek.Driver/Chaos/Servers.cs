@@ -78,7 +78,7 @@ internal sealed class Servers(Random chance)
         _ => new(),
     };
 
-    private (WebAnswer, float) Disturb(WebRequest request, WebAnswer answer) => Choose() switch
+    private (WebAnswer, float) Disturb(WebRequest request, WebAnswer answer) => (Fate)chance.Weighted(weather) switch
     {
         Fate.Well => (answer, 0),
         Fate.Late => (answer, Seconds(60)),
@@ -87,18 +87,6 @@ internal sealed class Servers(Random chance)
         Fate.Lost => (WebAnswer.Failed("The connection was reset."), Seconds(20)),
         _ => (answer with { Status = 200, Body = Garbled(answer.Body) }, Seconds(5)),
     };
-
-    private Fate Choose()
-    {
-        var point = chance.NextSingle() * weather.Sum();
-        var fate = 0;
-        for (; fate < weather.Length - 1 && point >= weather[fate]; fate++)
-        {
-            point -= weather[fate];
-        }
-
-        return (Fate)fate;
-    }
 
     private byte[] Garbled(byte[] body) => chance.Next(4) switch
     {
