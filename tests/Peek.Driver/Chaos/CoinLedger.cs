@@ -4,7 +4,7 @@ namespace Peek.Driver.Chaos;
 
 /// <summary>
 /// Watches the coin balance on every frame: it may fall only by a hint's price as the hint is bought, and rise only by a
-/// won level's pay, once for each win. It never goes below 0.
+/// won level's pay, once for each win. It never goes below 0, and a level's counter shows it.
 /// </summary>
 internal sealed class CoinLedger(TestApp app)
 {
@@ -39,6 +39,10 @@ internal sealed class CoinLedger(TestApp app)
 
         paid |= change > 0;
         Follow();
+        if (level is { IsLive: true } && level.UI_Coint.Children[0].Get<Label>()!.Text != $"{now}")
+        {
+            throw new BrokenRule($"The counter shows {level.UI_Coint.Children[0].Get<Label>()!.Text} of {now} coins.");
+        }
     }
 
     /// <summary>Takes the balance as the next start finds it, when the last run may have paid a level as it ended.</summary>

@@ -312,10 +312,12 @@ public sealed class RandomPlayer
 
     private void ChangeWeather() => Note($"finds the servers' weather {servers.ChangeWeather()}");
 
+    /// <summary>Now and then the app has no time to end in good order.</summary>
     private void Restart()
     {
-        Note("closes the app and opens it again");
-        app.Restart();
+        var killed = chance.Next(2) == 0;
+        Note(killed ? "kills the app and opens it again" : "closes the app and opens it again");
+        app.Restart(killed: killed);
         ledger.Restarted();
     }
 
