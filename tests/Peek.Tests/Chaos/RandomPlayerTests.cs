@@ -8,7 +8,9 @@ public sealed class RandomPlayerTests
     [Fact]
     public void AChildCannotBreakItAndFindsItsWayAround()
     {
-        var reports = Enumerable.Range(1, 6).AsParallel().Select(seed => RandomPlayer.Play(seed, TimeSpan.FromMinutes(3))).ToList();
+        var reports = Enumerable.Range(1, 6).AsParallel()
+            .Select(seed => RandomPlayer.Play(seed, TimeSpan.FromMinutes(3)))
+            .ToList();
 
         Assert.All(reports, report => Assert.True(report.Passed, report.Failure));
 
