@@ -27,10 +27,12 @@ internal sealed class Servers(Random chance)
     /// <summary>The weight of each fate.</summary>
     private float[] weather = [];
 
-    public static TestSetup Addressed(TestSetup setup) => setup.WithAccountServers().WithPromotionServers() with
+    /// <summary>Gives every server an address, so that each request reaches the network's script.</summary>
+    public static TestSetup Addressed(TestSetup setup)
     {
-        Settings = new(setup.WithAccountServers().WithPromotionServers().Settings) { ["geolocationServer"] = Geolocation },
-    };
+        var addressed = setup.WithAccountServers().WithPromotionServers();
+        return addressed with { Settings = new(addressed.Settings) { ["geolocationServer"] = Geolocation } };
+    }
 
     /// <summary>Scripts the good answers, and has the line between disturb them.</summary>
     public void Serve(TestApp app)
