@@ -50,6 +50,9 @@ public sealed class TestApp : IDisposable
 
     public FakeClock Clock { get; }
 
+    /// <summary>Runs after every frame, once the frame's faults are thrown. It must not play frames itself.</summary>
+    public event Action? Stepped;
+
     public FakeNetwork Network { get; }
 
     public FakeStorage Storage { get; } = new();
@@ -132,6 +135,7 @@ public sealed class TestApp : IDisposable
             Network.DeliverDueAnswers();
             world.Step(secondsEach);
             log.ThrowFault();
+            Stepped?.Invoke();
         }
 
         return this;

@@ -6,6 +6,7 @@ Command[] commands =
     new("figures", Figures.Help, Figures.Run),
     new("fuzz", Fuzz.Help, Fuzz.Run),
     new("kill", Kills.Help, Kills.Run),
+    new("play", Play.Help, Play.Run),
 ];
 
 if (Array.Find(commands, command => args is [] || command.Name == args[0]) is { } asked)

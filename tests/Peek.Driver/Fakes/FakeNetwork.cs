@@ -18,6 +18,12 @@ public sealed class FakeNetwork(TimeProvider clock) : INetwork, IDisposable
     /// <summary>Sends unrouted requests with the real client. The next step waits for their answers, so no test has to sleep.</summary>
     public bool UsesRealHttp { get; set; }
 
+    /// <summary>
+    /// Has the last word on every answer that is not sent for real, while there is a network: it may put another in its place,
+    /// or add to its delay, an infinite one holding it back for good.
+    /// </summary>
+    public Func<WebRequest, WebAnswer, (WebAnswer Answer, float ExtraSeconds)>? Disturbance { get; set; }
+
     /// <summary>Every request of this run, in order.</summary>
     public List<WebRequest> Requests { get; } = [];
 
@@ -38,10 +44,18 @@ public sealed class FakeNetwork(TimeProvider clock) : INetwork, IDisposable
         var route = Reachability == NetworkReachability.NotReachable
             ? new Route(_ => true).Fail()
             : routes.FindLast(found => found.Takes(request));
-        var answer = route is null && UsesRealHttp
-            ? Task.Run(() => http.Exchange(request, cancellation))
-            : Task.FromResult(route?.Reply(request) ?? new WebAnswer(404, []));
-        open.Add(new(clock.GetTimestamp(), route?.DelaySeconds ?? 0, answer, answered, cancellation));
+        if (route is null && UsesRealHttp)
+        {
+            open.Add(new(clock.GetTimestamp(), 0, Task.Run(() => http.Exchange(request, cancellation)), answered, cancellation));
+            return;
+        }
+
+        var reply = route?.Reply(request) ?? new WebAnswer(404, []);
+        var (answer, extraSeconds) = Reachability != NetworkReachability.NotReachable && Disturbance is { } disturb
+            ? disturb(request, reply)
+            : (reply, 0);
+        var delaySeconds = (route?.DelaySeconds ?? 0) + extraSeconds;
+        open.Add(new(clock.GetTimestamp(), delaySeconds, Task.FromResult(answer), answered, cancellation));
     }
 
     public void Dispose() => http.Dispose();
