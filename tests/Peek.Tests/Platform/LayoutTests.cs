@@ -93,13 +93,17 @@ public sealed class LayoutTests : PlatformTest
         }
     }
 
-    /// <summary>A name from a server may be thousands of empty lines.</summary>
-    [Fact]
-    public void AShrinkingTextOfManyLinesIsCutShortInOnePass()
+    /// <summary>A name from a server may be thousands of empty lines, or thousands of words on one line.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AShrinkingTextFromOutsideIsLaidOutInProportionToItsLength(bool manyLines)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var label = Set("one" + new string('\n', 3000), 200, 52, Plain);
-        Assert.Equal(("one", "…", true), (Runs.First().Text, Runs.Last().Text, label.Overflows));
+        var text = manyLines ? "one" + new string('\n', 3000) : "one" + string.Concat(Enumerable.Repeat(" two", 13_000));
+        var label = Set(text, 200, 52, Plain with { Wraps = false });
+        Assert.Equal(("one", true), (Runs.First().Text[..3], label.Overflows));
+        Assert.EndsWith("…", Runs.Last().Text);
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, MostBytesForALongText);
     }
 
