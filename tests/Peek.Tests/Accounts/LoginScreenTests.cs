@@ -154,7 +154,7 @@ public sealed class LoginScreenTests
     [InlineData(SmsNumber, "/get-otp-vmg", 200, """{"status":0,"error":{"code":"120","message":"Spent"}}""", Spent, null)]
     [InlineData(SmsNumber, "/get-otp-vmg", 200, """{"status":0,"error":{"code":"999","message":"Not now"}}""", "Not now", null)]
     [InlineData(SmsNumber, "/get-otp-vmg", 500, "", AccountsApp.NoInternet, null)]
-    [InlineData(SmsNumber, "/get-otp-vmg", 0, "", AccountsApp.NoInternet, null)]
+    [InlineData(SmsNumber, "/get-otp-vmg", AccountsApp.Unreachable, "", AccountsApp.NoInternet, null)]
     [InlineData(SmsNumber, "/get-otp-vmg", 200, "<html>", null, null)]
     [InlineData(FirebaseNumber, ":sendVerificationCode", 400, """{"error":{"message":"QUOTA_EXCEEDED"}}""", null, "Get OTP failed")]
     public void AResendThatFailsIsToldLikeTheFirstRequestAndCanBeTriedAgain(
@@ -162,7 +162,7 @@ public sealed class LoginScreenTests
     {
         using var app = TestApp.WithAccounts().ShowLogin().AskForCode(number).Idle(60);
         var route = app.Network.On(path).After(seconds: 1);
-        _ = status == 0 ? route.Fail() : route.Answer(answer, status);
+        _ = status == AccountsApp.Unreachable ? route.Fail() : route.Answer(answer, status);
         app.Tap("btnResendOTP").Tap("btnResendOTP").Wait(1.5f);
         Assert.Equal((told, toast), (app.Dialog, app.Toasts.SingleOrDefault()));
         Assert.Equal(2, app.RequestsTo(path).Count);

@@ -128,13 +128,13 @@ public sealed class SignedInTests
     }
 
     [Theory]
-    [InlineData(0, "")]
+    [InlineData(AccountsApp.Unreachable, "")]
     [InlineData(500, "")]
     [InlineData(200, """{"status":0}""")]
     public void AFailedRouteCheckLeavesAPlayingChildInPeaceAndTellsAParentWhoOpensTheLogin(int status, string answer)
     {
         using var app = TestApp.WithAccounts().ShowAccount();
-        if (status == 0)
+        if (status == AccountsApp.Unreachable)
         {
             app.Network.Reachability = NetworkReachability.NotReachable;
         }
