@@ -12,7 +12,7 @@ public sealed class StartupException(string message) : Exception(Shorten(Escape(
     private const int MaxQuotedLength = 64;
 
     /// <summary>A value from the command line as a message quotes it: a short beginning, in double quotes.</summary>
-    public static string Quote(string value) => $"\"{Shorten(Escape(value), MaxQuotedLength)}\"";
+    public static string Quote(string value) => $"\"{Escape(Shorten(value, MaxQuotedLength))}\"";
 
     /// <summary>Writes each control character as its code, <c>\u001b</c>.</summary>
     private static string Escape(string text)

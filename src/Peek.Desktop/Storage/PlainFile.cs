@@ -36,7 +36,7 @@ internal static unsafe class PlainFile
         {
             if (content.Length + read > maxBytes)
             {
-                throw new InvalidDataException($"it is longer than {maxBytes / 1024} KB");
+                throw new InvalidDataException($"it is longer than {(maxBytes >= 1 << 20 ? $"{maxBytes >> 20} MB" : $"{maxBytes >> 10} KB")}");
             }
 
             content.Write(chunk, 0, read);
