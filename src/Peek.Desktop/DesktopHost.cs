@@ -139,7 +139,7 @@ public sealed class DesktopHost : IDisposable
             Links = new LinkOpener(settings, Machine.Launch, data.Log),
             Facebook = new DesktopFacebook(),
             PhoneAuth = new RestPhoneAuth(),
-            SharePlugin = new FolderShare(Path.Combine(options.DataFolder, "shared")),
+            SharePlugin = new FolderShare(data.Shared),
             OneSignal = new DesktopPush(options.OpenedNotification),
             Window = Window,
             Art = new Art(assets, Window),

@@ -22,12 +22,12 @@ public sealed record Options
           --help            print this text
         """;
 
-    /// <summary>Many times the length of the settings that the game ships with.</summary>
-    public const int MaxSettingsBytes = 256 * 1024;
-
     public const int MinWidth = 320;
     public const int MinHeight = 180;
     private const int MaxSide = 8192;
+
+    /// <summary>Many times the length of the settings that the game ships with.</summary>
+    private const int MaxSettingsBytes = 256 * 1024;
 
     public (int Width, int Height) Size { get; init; } = (1280, 720);
 

@@ -19,9 +19,10 @@ public sealed class DataFolder : IDisposable
         Preferences = new StoredFile(Path.Combine(root, "state", "preferences.json"), saves, log);
         Secrets = new ProtectedStorage(Path.Combine(root, "state"), saves, log);
         Files = Path.Combine(root, "files");
+        Shared = Path.Combine(root, "shared");
         try
         {
-            Array.ForEach([Path.Combine(root, "state"), Path.Combine(root, "logs"), Files], folder => Disk.CreatePrivateFolder(folder));
+            Array.ForEach([Path.Combine(root, "state"), Path.Combine(root, "logs"), Files, Shared], folder => Disk.CreatePrivateFolder(folder));
         }
         catch (Exception error) when (error.IsFileError)
         {
@@ -37,6 +38,9 @@ public sealed class DataFolder : IDisposable
 
     /// <summary>The app's persistent folder.</summary>
     public string Files { get; }
+
+    /// <summary>Where shared pictures are put.</summary>
+    public string Shared { get; }
 
     public void Dispose()
     {

@@ -6,10 +6,10 @@ namespace Peek.Desktop;
 internal sealed class StoredFile(string path, WorkQueue saves, ILog log) : IStoredText
 {
     /// <summary>
-    /// Far above what the game writes: the largest value that it keeps, the promotion's last answer, may take 2 MB, which JSON's
-    /// escapes can make six times as long. A longer file was not written by the game, and is set aside unread.
+    /// Above all that the game can write: the largest value that it keeps, the promotion's last answer, may take 2 MB, which JSON's
+    /// escapes can make six times as long. A longer file was not written by the game, and is set aside.
     /// </summary>
-    public const int MaxFileBytes = 16 * 1024 * 1024;
+    private const int MaxFileBytes = 16 * 1024 * 1024;
 
     private string? unsaved;
 

@@ -254,12 +254,14 @@ public sealed class StorageTests : IDisposable
         }
 
         var modes = new List<string>();
-        foreach (var path in (string[])["logs", "state", "files", "state/secrets", "state/keys", "new", "new/lumora-peek"])
+        foreach (var path in (string[])["logs", "state", "files", "shared", "state/secrets", "state/keys", "new", "new/lumora-peek"])
         {
             modes.Add($"{path} {Convert.ToString((int)File.GetUnixFileMode(folder[path]), toBase: 8)}");
         }
 
-        Assert.Equal(["logs 700", "state 700", "files 700", "state/secrets 700", "state/keys 700", "new 700", "new/lumora-peek 700"], modes);
+        Assert.Equal(
+            ["logs 700", "state 700", "files 700", "shared 700", "state/secrets 700", "state/keys 700", "new 700", "new/lumora-peek 700"],
+            modes);
     }
 
     [Theory]
