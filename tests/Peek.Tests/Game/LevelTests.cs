@@ -199,6 +199,22 @@ public class LevelTests
         Assert.Equal(7, app.SavedPreferences.GetInt("CointGame"));
     }
 
+    [Theory]
+    [InlineData("1e300", int.MaxValue, int.MaxValue)]
+    [InlineData("2147483646", int.MaxValue - 1, int.MaxValue)]
+    [InlineData("-7", 0, 4)]
+    [InlineData("-1e300", 0, 4)]
+    public void AStoredBalanceOutOfRangeIsReadWithinItAndAWinCannotWrapIt(string stored, int shown, int afterWin)
+    {
+        using var app = TestApp.Start(new() { Arrange = app => app.Storage.Preferences.Text = $$"""{"CointGame": {{stored}}}""" });
+
+        app.WaitForScene(GameScenes.Home).OpenLevel("01");
+        Assert.Equal(shown, app.Level.cointGame);
+        app.FindAllDifferences().WaitForEndPanel();
+
+        Assert.Equal(afterWin, app.SavedPreferences.GetInt("CointGame"));
+    }
+
     [Fact]
     public void WhileNothingHappensOnlyTheTimerBarMoves()
     {
