@@ -6,7 +6,7 @@ namespace Peek.Tests.Game;
 public class LevelTests
 {
     [Fact]
-    public void AChildWinsAllThirteenLevelsInARow()
+    public void AChildWinsEveryLevelInARowAndComesBackToTheFirst()
     {
         using var app = TestApp.AtHome().Tap("Game 1");
         var differences = new List<int>();
@@ -21,9 +21,11 @@ public class LevelTests
             app.Tap("B_Next");
         }
 
-        app.WaitForScene("01");
-        Assert.Equal((4, 8), (differences[0], differences[^1]));
-        Assert.Equal(differences.Order(), differences);
+        app.WaitForScene(GameScenes.Levels[0]);
+        Assert.True(
+            differences[0] == 4 && differences[^1] == 8 && differences.Order().SequenceEqual(differences),
+            $"The first level must ask for 4 differences, the last for 8, and none for fewer than the one before it; "
+            + $"levels {GameScenes.Levels[0]} to {GameScenes.Levels[^1]} ask for {string.Join(", ", differences)}.");
     }
 
     [Fact]
