@@ -51,15 +51,20 @@ public sealed class WrapChange : HistoryChange
     public void setSyncsObject<T>(List<Sync<T>> syncs)
     {
         syncsObject = syncs;
-        this.syncs.v = TreeWriter.ToBytes(writer =>
-        {
-            writer.Write(syncs.Count);
-            foreach (var sync in syncs)
+
+        // An entry is made while a change is being told, and every observer after this one must still hear of it: a text
+        // that holds half of a surrogate pair is kept whole in memory, and stored with a replacement character.
+        this.syncs.v = TreeWriter.ToBytes(
+            writer =>
             {
-                writer.Write((int)sync.getType());
-                sync.makeBinary(writer);
-            }
-        });
+                writer.Write(syncs.Count);
+                foreach (var sync in syncs)
+                {
+                    writer.Write((int)sync.getType());
+                    sync.makeBinary(writer);
+                }
+            },
+            lenient: true);
     }
 
     /// <summary>The records, decoded on first use.</summary>

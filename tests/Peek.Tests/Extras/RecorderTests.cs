@@ -125,6 +125,30 @@ public sealed class RecorderTests : PlatformTest
     }
 
     [Fact]
+    public void HalfASurrogatePairIsRecordedWithoutBreakingTheTree()
+    {
+        var record = Recording(tree).record;
+        var spy = Spy.On(tree);
+        const string Broken = "a\uD800b";
+
+        tree.name.v = Broken;
+        tree.children.Append(new Branch { name = { v = Broken } });
+
+        Assert.Equal(Broken, tree.name.v);
+        Assert.Equal(2, spy.Heard.Count);
+        var fromFile = Read(Bytes.Written(record.makeBinary));
+        const string Mended = "a\uFFFDb";
+
+        // A node that playback adds is always made anew from the stored bytes.
+        foreach (var (played, own, added) in new[] { (record, Broken, Mended), (fromFile, Mended, Mended) })
+        {
+            Assert.Equal(2u, played.moveForward(0, All));
+            var snapshot = (Branch)played.data!;
+            Assert.Equal((own, added), (snapshot.name.v, ((Branch)snapshot.children.vs[0]).name.v));
+        }
+    }
+
+    [Fact]
     public void ACutOrDamagedFileGivesAnErrorOrItsWholeEntries()
     {
         var record = Recording(tree).record;
