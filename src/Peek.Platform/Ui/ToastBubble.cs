@@ -14,8 +14,8 @@ public sealed class ToastBubble : Component
     private SceneObject bubble = null!;
     private float shownSeconds;
 
-    /// <summary>Any thread may call this.</summary>
-    public static void Show(string text) => World.Current.Post(() =>
+    /// <summary>Any thread may call this. While no world can be told, as before the first one starts, nothing shows.</summary>
+    public static void Show(string text) => World.Reachable?.Post(() =>
     {
         Log.Info($"Toast: {text}");
         var toasts = Scenes.Current.Find<ToastBubble>() ?? Scenes.Current.Keep(Build()).Get<ToastBubble>()!;
