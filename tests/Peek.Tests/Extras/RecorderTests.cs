@@ -125,6 +125,40 @@ public sealed class RecorderTests : PlatformTest
     }
 
     [Fact]
+    public void AnEntryOfManyReferencesPlaysFromAFileAsOftenAsAsked()
+    {
+        var links = tree.child.Put(new Box<ReferenceData<Data>>());
+        var record = Recording(tree).record;
+        links.values.add([.. Enumerable.Repeat(new ReferenceData<Data>(tree), 300)]);
+        links.values.removeAt(0);
+        tree.numbers.add([1, 2]);
+
+        var played = Read(Bytes.Written(record.makeBinary));
+        var snapshot = (Branch)played.data!;
+        foreach (var pass in Enumerable.Range(0, 3))
+        {
+            Assert.Equal(3u, played.moveForward(0, All));
+            Assert.Equal((299, 2), (((Box<ReferenceData<Data>>)snapshot.child.v!).values.vs.Count, snapshot.numbers.vs.Count));
+            Assert.Equal(3u, played.moveBackWard(0, All));
+        }
+    }
+
+    [Fact]
+    public void TheEntriesOfAFileShareOneAllowanceOfElementsWithoutBytes()
+    {
+        var links = tree.child.Put(new Box<ReferenceData<Data>>());
+        var record = Recording(tree).record;
+        var many = Enumerable.Repeat(new ReferenceData<Data>(tree), TreeReader.MaxBlankElements / 2 + 1).ToList();
+        links.values.add(many);
+        links.values.add(many);
+
+        var played = Read(Bytes.Written(record.makeBinary));
+        var error = Assert.Throws<InvalidDataException>(() => played.moveForward(0, All));
+        Assert.Contains($"{TreeReader.MaxBlankElements}", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, played.pos);
+    }
+
+    [Fact]
     public void HalfASurrogatePairIsRecordedWithoutBreakingTheTree()
     {
         var record = Recording(tree).record;
