@@ -43,21 +43,18 @@ internal static class TreeReaders
         Data.MakeBinary(DataUtils.cloneData(node ?? throw new InvalidDataException("No node.")));
     });
 
-    private static bool ReadUndoEntry(TestApp app, Sample input)
+    private static bool ReadUndoEntry(TestApp app, Sample input) => Succeeds(() =>
     {
         var tree = Specimen.Grown();
         if (Data.parseBinary(Over(input)) is not WrapChange entry || tree.findProperty(entry) is not { } slot)
         {
-            return false;
+            throw new InvalidDataException("No entry for a slot of the tree.");
         }
 
-        return Succeeds(() =>
-        {
-            slot.processRedo(entry);
-            slot.processUndo(entry);
-            Data.MakeBinary(tree);
-        });
-    }
+        slot.processRedo(entry);
+        slot.processUndo(entry);
+        Data.MakeBinary(tree);
+    });
 
     private static bool ReadRecording(TestApp app, Sample input) => Succeeds(() =>
     {
