@@ -14,7 +14,10 @@ public sealed class ToastBubble : Component
     private SceneObject bubble = null!;
     private float shownSeconds;
 
-    /// <summary>Any thread may call this. While no world can be told, as before the first one starts, nothing shows.</summary>
+    /// <summary>
+    /// Any thread may call this. Nothing shows when it cannot tell the world: before the first starts, or on a thread that
+    /// carries none while several run.
+    /// </summary>
     public static void Show(string text) => World.Reachable?.Post(() =>
     {
         Log.Info($"Toast: {text}");
