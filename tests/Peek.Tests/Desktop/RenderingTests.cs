@@ -104,7 +104,7 @@ public sealed class RenderingTests : IDisposable
     {
         using var stripes = new SKBitmap(800, 800);
         stripes.Pixels = [.. Enumerable.Range(0, 800 * 800).Select(index => index % 8 < 2 ? SKColors.Red : SKColors.Black)];
-        Show(PictureDecoder.Decode(Encode(stripes))!, size: 1);
+        Show(PictureDecoder.Decode(Encode(stripes), new(800))!, size: 1);
 
         Assert.InRange(app.Screenshot()[50, 50], 0x380000, 0x480000);
     }
@@ -119,7 +119,7 @@ public sealed class RenderingTests : IDisposable
 
         Assert.All<byte[]>(
             [[], "<html>"u8.ToArray(), whole[..(whole.Length / 2)], Encode(huge)],
-            file => Assert.Null(PictureDecoder.Decode(file)));
+            file => Assert.Null(PictureDecoder.Decode(file, new(4096))));
     }
 
     [Fact]
