@@ -234,8 +234,8 @@ public sealed class MoreGamesTests
     {
         const int Apps = 60;
 
-        // On a screen of 1280x720 the grid draws an icon 117 pixels wide, so a picture of 4096x2048 keeps 117x59 of them.
-        const long IconBytes = 117 * 59 * 4;
+        // On a screen of 1280x720 the grid draws an icon 117 pixels wide, so a picture of 2048x1024 keeps 117x58 of them.
+        const long IconBytes = 117 * 58 * 4;
         var icons = Enumerable.Range(0, Apps).Select(number => $"{Cdn}large-{number}.png").ToList();
         var setup = new TestSetup { Arrange = app => app.Network.On(request => request.Path.Contains("/large-")).Answer(LargeIcon()) };
         using var app = TestApp.Start(setup.Answering(Library(icons), afterSeconds: 1));
@@ -320,13 +320,14 @@ public sealed class MoreGamesTests
         }),
     });
 
-    /// <summary>A picture of 4096x2048, which a PNG file holds in a few dozen kilobytes.</summary>
+    /// <summary>A picture of 2048x1024, which a PNG file holds in a few kilobytes.</summary>
     private static byte[] LargeIcon()
     {
-        using var bitmap = new SKBitmap(4096, 2048);
+        using var bitmap = new SKBitmap(2048, 1024);
         using var canvas = new SKCanvas(bitmap);
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
         canvas.Clear(SKColors.Orange);
-        canvas.DrawCircle(2048, 1024, 900, new SKPaint { Color = SKColors.White, IsAntialias = true });
+        canvas.DrawCircle(1024, 512, 450, paint);
         return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
     }
 

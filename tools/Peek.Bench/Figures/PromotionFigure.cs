@@ -27,7 +27,7 @@ internal static class PromotionFigure
         var served = server.IconsServed;
         var alone = PeakMegabytes(game, display, settings: null);
         var detail = $"{promoted:0} MB against {alone:0} MB; {served} of {Icons} icons of {IconWidth}x{IconHeight} fetched";
-        var figure = Figure.AtMost($"peak memory, {Icons} large icons promoted, against none", promoted / alone, 1.5, "times", detail);
+        var figure = Figure.AtMost($"peak memory, {Icons} large icons, against none", promoted / alone, 1.5, "times", detail);
         return served == Icons ? figure : figure with { IsMet = false };
     }
 
