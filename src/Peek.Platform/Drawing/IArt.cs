@@ -20,5 +20,6 @@ public interface IArt
     /// Decodes a picture file from outside, off the main thread, and calls <paramref name="decoded"/> on any thread:
     /// with null when the bytes are no picture or have too many pixels.
     /// </summary>
-    void Decode(byte[] file, Action<BitmapPicture?> decoded);
+    /// <param name="largest">The box in pixels that a larger picture is shrunk to fit.</param>
+    void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded);
 }

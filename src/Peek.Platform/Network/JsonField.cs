@@ -38,15 +38,25 @@ public readonly struct JsonField
         ? new(Unescaped(found => found.TryGetProperty(key, out var value) ? value : default))
         : default;
 
-    public static JsonField Parse(string text)
+    public static JsonField Parse(string text) => Parse(text, out _);
+
+    /// <param name="fault">Why the text is not JSON, without a word of it; null when it is JSON or empty.</param>
+    public static JsonField Parse(string text, out string? fault)
     {
+        fault = null;
         try
         {
             // Nothing stored is the usual case at a start, which a first exception would slow down.
             return text == "" ? default : new(JsonElement.Parse(text));
         }
-        catch (Exception error) when (error is JsonException or ArgumentException)
+        catch (JsonException error)
         {
+            fault = $"it is not JSON (line {error.LineNumber + 1}, byte {error.BytePositionInLine + 1})";
+            return default;
+        }
+        catch (ArgumentException)
+        {
+            fault = "it is not JSON";
             return default;
         }
     }

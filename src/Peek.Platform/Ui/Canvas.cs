@@ -32,6 +32,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Pixels to a canvas unit at most, whatever a canvas matches.</summary>
+    public static float MostPixelsPerUnit => MathF.Max(Screen.Current.Size.X / ReferenceSize.X, Screen.Current.Size.Y / ReferenceSize.Y);
+
     internal Matrix3x2 ToScreen => Screen.Current.FromCentred(Scale);
 
     internal void Fit() => UiRect.SizeDelta = Screen.Current.Size / Scale;

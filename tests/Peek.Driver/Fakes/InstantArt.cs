@@ -13,5 +13,6 @@ internal sealed class InstantArt(AssetStore assets) : IArt
 
     public Task Prepare(IReadOnlyList<DrawItem> items) => Task.CompletedTask;
 
-    public void Decode(byte[] file, Action<BitmapPicture?> decoded) => decoded(PictureDecoder.Decode(file));
+    public void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded) =>
+        decoded(PictureDecoder.Decode(file, largest));
 }

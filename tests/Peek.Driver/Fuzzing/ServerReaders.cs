@@ -163,7 +163,7 @@ internal static class ServerReaders
         return banner.v is not null;
     }
 
-    private static bool ReadPicture(TestApp app, Sample input) => PictureDecoder.Decode(input.Bytes) is not null;
+    private static bool ReadPicture(TestApp app, Sample input) => PictureDecoder.Decode(input.Bytes, new(4096)) is not null;
 
     private static IEnumerable<Sample> Pictures() =>
     [

@@ -119,9 +119,26 @@ public sealed class RenderingTests : IDisposable
     {
         using var stripes = new SKBitmap(800, 800);
         stripes.Pixels = [.. Enumerable.Range(0, 800 * 800).Select(index => index % 8 < 2 ? SKColors.Red : SKColors.Black)];
-        Show(PictureDecoder.Decode(Encode(stripes))!, size: 1);
+        Show(PictureDecoder.Decode(Encode(stripes), new(800))!, size: 1);
 
         Assert.InRange(app.Screenshot()[50, 50], 0x380000, 0x480000);
+    }
+
+    [Theory]
+    [InlineData(800, 800, 100, 100, 100, 100)]
+    [InlineData(4096, 2048, 117, 117, 117, 58)]
+    [InlineData(3200, 1600, 1000, 90, 180, 90)]
+    [InlineData(64, 32, 100, 100, 64, 32)]
+    public void ALargePictureIsDecodedAtTheSizeItIsDrawnAndAveraged(int width, int height, int boxWidth, int boxHeight, int keptWidth, int keptHeight)
+    {
+        using var stripes = new SKBitmap(width, height);
+        stripes.Pixels = [.. Enumerable.Range(0, width * height).Select(index => index % 8 < 2 ? SKColors.Red : SKColors.Black)];
+
+        var picture = PictureDecoder.Decode(Encode(stripes), new(boxWidth, boxHeight))!;
+
+        Assert.Equal((keptWidth, keptHeight), (picture.Width, picture.Height));
+        var reds = picture.Pixels.Where((_, at) => at % 4 == 0).ToArray();
+        Assert.All(reds, red => Assert.InRange(red, keptWidth == width ? 0 : 45, keptWidth == width ? 255 : 90));
     }
 
     [Fact]
@@ -134,7 +151,7 @@ public sealed class RenderingTests : IDisposable
 
         Assert.All<byte[]>(
             [[], "<html>"u8.ToArray(), whole[..(whole.Length / 2)], Encode(huge)],
-            file => Assert.Null(PictureDecoder.Decode(file)));
+            file => Assert.Null(PictureDecoder.Decode(file, new(4096))));
     }
 
     [Fact]

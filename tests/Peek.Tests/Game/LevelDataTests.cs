@@ -82,6 +82,7 @@ public class LevelDataTests
 
         public Task Prepare(IReadOnlyList<DrawItem> items) => throw new NotSupportedException();
 
-        public void Decode(byte[] file, Action<BitmapPicture?> decoded) => throw new NotSupportedException();
+        public void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded) =>
+            throw new NotSupportedException();
     }
 }

@@ -85,7 +85,8 @@ public sealed class LightnessTests : IDisposable
 
         public float WidthOf(ReadOnlySpan<char> text, FontWeight weight) => art.WidthOf(text, weight);
 
-        public void Decode(byte[] file, Action<BitmapPicture?> decoded) => art.Decode(file, decoded);
+        public void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded) =>
+            art.Decode(file, largest, decoded);
 
         public Task Prepare(IReadOnlyList<DrawItem> items)
         {

@@ -78,6 +78,20 @@ public sealed class ConfigurationTests
         Assert.Equal(2, app.Idle(130).RequestsTo(ConfigurationPath).Count);
     }
 
+    [Theory]
+    [InlineData("<html>Welcome to our hotel</html>", "it is not JSON (line 1, byte 1)")]
+    [InlineData("{\"result\":\n[[[[", "it is not JSON (line 2, byte 5)")]
+    [InlineData("", "it is empty")]
+    [InlineData("null", "it is null")]
+    public void AnAnswerThatCannotBeReadLeavesALineSayingWhy(string body, string why)
+    {
+        using var app = TestApp.Start(new TestSetup().Answering(body)).Step(2);
+
+        Assert.Equal(
+            $"The promotion server's answer cannot be read: {why}.",
+            Assert.Single(app.LogLines, line => line.Message.Contains("promotion", StringComparison.Ordinal)).Message);
+    }
+
     [Fact]
     public void AnAnswerOfCountlessEntriesIsNotRead()
     {

@@ -58,7 +58,7 @@ public sealed class ImageTests : IDisposable
     [InlineData(Cdn + "too-long")]
     [InlineData(Cdn + "too-large")]
     [InlineData("file:///etc/hostname")]
-    public void WhatIsNoFitPictureFailsAndIsTriedAgainOnlyForANewView(string url)
+    public void WhatIsNoFitPictureFailsAndIsTriedAgainForANewViewAfterAMinute(string url)
     {
         using var huge = new SKBitmap(4097, 2048, SKColorType.Gray8, SKAlphaType.Opaque);
         app.Network.On("/page").Answer("<html>");
@@ -75,7 +75,8 @@ public sealed class ImageTests : IDisposable
         app.Step();
         Assert.Null(ImageLoader.instance.findImageCache(url));
         View(url);
-        Assert.Equal(2 * sent, app.Requests.Count(request => request.Url == url));
+        Assert.Equal(sent, app.Requests.Count(request => request.Url == url));
+        Assert.Equal(2 * sent, app.Wait(60).Requests.Count(request => request.Url == url));
     }
 
     [Theory]
@@ -84,7 +85,7 @@ public sealed class ImageTests : IDisposable
     public void ADownloadWaitsAMinuteForTheNetwork(int secondsOffline, bool loads)
     {
         app.Network.Reachability = NetworkReachability.NotReachable;
-        var cache = ImageLoader.instance.Load(Owl);
+        var cache = ImageLoader.instance.Load(Owl, Canvas.ReferenceSize);
 
         app.Wait(secondsOffline).Network.Reachability = NetworkReachability.ViaCarrier;
         app.Wait(2);
@@ -93,17 +94,19 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
-    public void IconsArePreloadedOneAfterAnotherAndEachIsGivenUpAfterTenFailures()
+    public void IconsArePreloadedOneAfterAnotherAndOneThatFailsIsLeftToTryAgainAfterAMinute()
     {
         app.ScriptPromotion(new Offer { Apps = 3, Banners = [new()] }.ToJson(Cdn));
         app.Network.On("/ducklings.png").Status(404);
 
         app.Restart().Wait(1.5f);
+        Assert.Equal([Cdn + "ducklings.png", Cdn + "rocket.png", Cdn + "rainbow.png"], Pictures());
 
-        // The tenth failure leaves one last attempt running.
-        Assert.Equal(
-            [.. Enumerable.Repeat(Cdn + "ducklings.png", 11), Cdn + "rocket.png", Cdn + "rainbow.png"],
-            app.Requests.Select(request => request.Url).Where(url => !url.StartsWith(Server, StringComparison.Ordinal)));
+        app.Wait(60);
+        Assert.Equal([Cdn + "ducklings.png", Cdn + "rocket.png", Cdn + "rainbow.png", Cdn + "ducklings.png"], Pictures());
+
+        IEnumerable<string> Pictures() =>
+            app.Requests.Select(request => request.Url).Where(url => url.EndsWith(".png", StringComparison.Ordinal));
     }
 
     [Fact]

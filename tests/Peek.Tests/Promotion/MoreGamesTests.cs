@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Peek.Framework;
 using Peek.Promotion;
 using Peek.Promotion.CrossAdsS;
@@ -7,6 +8,7 @@ using Peek.Promotion.Images;
 using Peek.Promotion.Images.Cache;
 using Peek.Sandbox;
 using Peek.Tests.Accounts;
+using SkiaSharp;
 using static Peek.Driver.Promoting;
 using State = Peek.Promotion.CrossAdsS.BtnMoreGameUI.UIData.State;
 
@@ -62,21 +64,19 @@ public sealed class MoreGamesTests
     }
 
     [Fact]
-    public void AFailedIconIsFetchedAgainOnceTheLoaderHasDroppedItAndTheButtonThenShows()
+    public void AFailedIconIsFetchedAgainAfterAMinuteAndTheButtonThenShows()
     {
         var setup = new TestSetup { Arrange = app => app.Network.On("/ducklings.png").Status(404) };
         using var app = TestApp.AtHome(setup: setup.Offering(new() { Apps = 1 })).Wait(1);
-        Assert.True(ImageLoader.instance.findImageCache(Cdn + "ducklings.png")!.HasFailed);
         Assert.False(app.Shows(Button));
 
         app.Network.On("/ducklings.png").Answer(InventedApp.Picture("ducklings.png")!);
-        var view = new UrlSprite();
-        app.Add(new("View") { new Sprite(null), view });
-        view.setUrl(Cdn + "owl.png");
-        app.Wait(1);
+        Assert.False(app.Wait(50).Shows(Button));
+        app.Wait(10);
 
         Assert.True(app.Shows(Button));
         Assert.IsType<BitmapPicture>(app.Find<UrlImage>(Button).image!.Picture);
+        Assert.Equal(2, app.RequestsTo("/ducklings.png").Count);
     }
 
     [Fact]
@@ -229,7 +229,107 @@ public sealed class MoreGamesTests
             app.Step(2).FindAll("tvAppName").Select(name => name.Get<Label>()!.Text));
     }
 
+    [Fact]
+    public void ManyLargeIconsKeepToTheBudgetAndEachShowsWhileItsCellIsInViewScrollingDownAndUp()
+    {
+        const int Apps = 60;
+
+        // On a screen of 1280x720 the grid draws an icon 117 pixels wide, so a picture of 2048x1024 keeps 117x58 of them.
+        const long IconBytes = 117 * 58 * 4;
+        var icons = Enumerable.Range(0, Apps).Select(number => $"{Cdn}large-{number}.png").ToList();
+        var setup = new TestSetup { Arrange = app => app.Network.On(request => request.Path.Contains("/large-")).Answer(LargeIcon()) };
+        using var app = TestApp.Start(setup.Answering(Library(icons), afterSeconds: 1));
+        var loader = ImageLoader.instance;
+        loader.Budget = 25 * IconBytes;
+        var (seen, shown) = (new HashSet<string>(), new Dictionary<MoreGameHolder, (AdCreative, BitmapPicture)>());
+
+        Play(frames: 600).Tap(Button);
+        Play(frames: 60);
+        Assert.All(loader.imageCaches.vs, cache => Assert.InRange(cache.HeldBytes, 0, IconBytes));
+        var grid = app.Find<MyGrid>();
+        foreach (var notches in (float[])[-1, 1])
+        {
+            seen.Clear();
+            for (var turns = 0; turns < 100 && (notches < 0 ? grid.Offset < grid.MaxOffset : grid.Offset > 0); turns++)
+            {
+                app.Wheel("MoreGameGrid", notches);
+                Play(frames: 30);
+            }
+
+            Assert.Equal(icons.Order(), seen.Order());
+        }
+
+        TestApp Play(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                app.Step();
+                Assert.InRange(loader.HeldBytes, 0, loader.Budget);
+                foreach (var cell in app.FindAll<MoreGameHolder>().Where(cell => cell.SceneObject.IsActiveInWorld))
+                {
+                    if (cell.data?.adCreative.v.data is not { } creative)
+                    {
+                        continue;
+                    }
+
+                    var picture = cell.SceneObject.GetInChildren<UrlImage>()!.image!.Picture;
+
+                    // The app's own icon stays on screen for as long as its cell shows the app.
+                    if (shown.GetValueOrDefault(cell) is var (before, earlier) && before == creative)
+                    {
+                        Assert.Same(earlier, picture);
+                    }
+
+                    var loaded = (loader.findImageCache(creative.IconAddress)?.state.v as Success)?.texture.v;
+                    if (loaded is not null && loaded == picture)
+                    {
+                        shown[cell] = (creative, loaded);
+                        seen.Add(creative.IconAddress);
+                    }
+                    else
+                    {
+                        shown.Remove(cell);
+                    }
+                }
+            }
+
+            return app;
+        }
+    }
+
     private static TestApp AtHome(Offer offer) => TestApp.AtHome(setup: new TestSetup().Offering(offer)).Wait(1);
+
+    /// <summary>A configuration that promotes one app for each icon.</summary>
+    private static string Library(IEnumerable<string> icons) => JsonSerializer.Serialize(new
+    {
+        result = "success",
+        appinfo = new { app_latest_version = "1.0" },
+        campaigns = icons.Select((icon, number) => new
+        {
+            id = $"campaign-{number}",
+            appid = $"app-{number}",
+            ad_creatives = new[]
+            {
+                new
+                {
+                    id = $"icon-{number}",
+                    adformat_name = AdCreative.LibraryFormat,
+                    ad_creative_info = new { title = $"App {number}", icon_image = icon },
+                },
+            },
+        }),
+    });
+
+    /// <summary>A picture of 2048x1024, which a PNG file holds in a few kilobytes.</summary>
+    private static byte[] LargeIcon()
+    {
+        using var bitmap = new SKBitmap(2048, 1024);
+        using var canvas = new SKCanvas(bitmap);
+        using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        canvas.Clear(SKColors.Orange);
+        canvas.DrawCircle(1024, 512, 450, paint);
+        return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+    }
 
     private static IEnumerable<int> Wiggling(TestApp app) => app.FindAll<MoreGameHolder>()
         .Where(cell => cell.SceneObject.GetInChildren<Animator>()!.Playing?.Name == "action")

@@ -43,6 +43,24 @@ public sealed class SandboxSituationTests
         Assert.All(app.FindAll<UrlImage>(), view => Assert.IsType<BitmapPicture>(view.image!.Picture));
     }
 
+    [Fact]
+    public void TheThirdOpeningOfTheSettingsAsksForARating()
+    {
+        using var folder = new TempFolder();
+        using var servers = new Servers(folder.Root, _ => { }, TimeProvider.System);
+        using var app = AtHome(servers);
+        app.Wait(1);
+
+        var asked = new List<bool>();
+        for (var opening = 1; opening <= 3; opening++)
+        {
+            asked.Add(app.OpenSettings().Shows("PopUpRateUI"));
+            app.BackAndSettle();
+        }
+
+        Assert.Equal([false, false, true], asked);
+    }
+
     private static Servers Arrange(string situation, TempFolder folder, Action<string> print)
     {
         var servers = new Servers(folder.Root, print, TimeProvider.System);

@@ -102,6 +102,20 @@ public sealed class StartUpPopUpTests
     }
 
     [Fact]
+    public void ABrokenCampaignPictureIsFetchedOnlyAFewTimesInTenMinutes()
+    {
+        var picture = Cdn + InventedApp.All[1].BannerFile;
+        var setup = new TestSetup { Arrange = app => app.Network.On(request => request.Url == picture).Answer("<html>") };
+        using var app = TestApp.AtHome(setup: setup.Offering(new() { Banners = [new("b")] }));
+
+        // The more-games button changes its icon meanwhile, and with it the views that the loader serves.
+        app.Idle(600);
+
+        Assert.InRange(app.Requests.Count(request => request.Url == picture), 2, 4);
+        Assert.False(app.Shows(Campaign));
+    }
+
+    [Fact]
     public void TheDrawFavoursTheCreativeWithMoreLeft()
     {
         var setup = new TestSetup

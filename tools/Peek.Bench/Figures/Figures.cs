@@ -3,13 +3,14 @@ namespace Peek.Bench;
 /// <summary>Measures how light the published program is. The exit code is the number of figures that missed their target.</summary>
 internal static class Figures
 {
-    public const string Help = $"[{Start}|play|idle|wear|feel ...] measure the published program, and print each figure beside its target";
+    public const string Help =
+        $"[{Start}|{Promotion}|play|idle|wear|feel ...] measure the published program, and print each figure beside its target";
 
-    private const string Start = "start";
+    private const string Start = "start", Promotion = "promotion";
 
     public static int Run(string[] arguments)
     {
-        string[] known = [Start, .. Probe.Scenarios.Keys];
+        string[] known = [Start, Promotion, .. Probe.Scenarios.Keys];
         if (arguments.Except(known).FirstOrDefault() is { } unknown)
         {
             Console.Error.WriteLine($"There are no figures called \"{unknown}\", only {string.Join(", ", known)}.");
@@ -19,8 +20,12 @@ internal static class Figures
         var (game, emptyWindow) = (PublishedProgram.Publish(), PublishedProgram.PublishEmptyWindow());
         using var display = new Display();
         Console.WriteLine($"1280x720{(display.IsVirtual ? " under Xvfb" : "")}, sound through SDL's {Probe.AudioDriver} driver\n");
-        return (arguments is [] ? known : arguments).Sum(
-            name => name == Start ? Figure.Print([StartFigure.Measure(game, emptyWindow, display)]) : Probe.Send(name, game, display));
+        return (arguments is [] ? known : arguments).Sum(name => name switch
+        {
+            Start => Figure.Print([StartFigure.Measure(game, emptyWindow, display)]),
+            Promotion => Figure.Print([PromotionFigure.Measure(game, display)]),
+            _ => Probe.Send(name, game, display),
+        });
     }
 
     /// <summary>An empty data folder for one run of the game.</summary>

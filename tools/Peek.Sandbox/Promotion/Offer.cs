@@ -3,7 +3,10 @@ using Peek.Promotion.CrossAdsS.AskS.SuccessS;
 
 namespace Peek.Sandbox;
 
-/// <summary>What the promotion server answers. Left alone, it lists a dozen apps and asks for no pop-up.</summary>
+/// <summary>
+/// What the promotion server answers. Left alone, it lists a dozen apps, asks for no pop-up of its own and lets the settings ask
+/// for a rating.
+/// </summary>
 public sealed record Offer
 {
     public string Result { get; init; } = "success";
@@ -14,6 +17,9 @@ public sealed record Offer
 
     /// <summary>Whether the more-games pop-up may open by itself.</summary>
     public bool AutoOpens { get; init; }
+
+    /// <summary>Whether the settings button may bring up the rate-us prompt, on some of its presses.</summary>
+    public bool AsksForRating { get; init; } = true;
 
     /// <summary>How many apps the library has. Past a dozen, their names and icons repeat.</summary>
     public int Apps { get; init; } = InventedApp.All.Count;
@@ -30,7 +36,12 @@ public sealed record Offer
     {
         result = Result,
         appinfo = new { app_latest_version = LatestVersion },
-        config = new { force_update_appversion = ForcedVersion, show_popup_lumora_library = AutoOpens ? Config.On : "0" },
+        config = new
+        {
+            force_update_appversion = ForcedVersion,
+            show_popup_lumora_library = AutoOpens ? Config.On : "0",
+            show_popup_rate_app = AsksForRating ? Config.On : "0",
+        },
         campaigns = Enumerable.Range(0, Apps)
             .Select(number => Campaign($"{number}", AppAt(number), [Icon(number, number % 2 == 0 ? "" : cdn)]))
             .Append(Campaign("banners", AppAt(1), Banners.Select(banner => banner.Creative(AppAt(1), cdn)))),

@@ -55,12 +55,21 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
         }
 
         var preferences = Device.Current.Preferences;
-        var json = request.Succeeded ? request.Json : default;
-        if (Success.IsReadable(json))
+        var json = default(JsonField);
+        if (request.Succeeded)
         {
-            preferences.Set(Prefs.JSON_CROSS_ADS_KEY, request.Text).Save();
+            json = Success.Read(request.Text, out var fault);
+            if (fault is null)
+            {
+                preferences.Set(Prefs.JSON_CROSS_ADS_KEY, request.Text).Save();
+            }
+            else
+            {
+                Log.Warning($"The promotion server's answer cannot be read: {fault}.");
+            }
         }
-        else
+
+        if (!Success.IsReadable(json))
         {
             json = JsonField.Parse(preferences.GetString(Prefs.JSON_CROSS_ADS_KEY));
         }

@@ -39,6 +39,18 @@ public sealed class Success : Ask.State
     public static bool IsReadable(JsonField json) =>
         json.HasValue && json["campaigns"].Items.Sum(campaign => 1 + campaign["ad_creatives"].Items.Count()) <= MostRecords;
 
+    /// <summary>Reads an answer of the server.</summary>
+    /// <param name="fault">Why it cannot be taken, without a word of it; null when it can.</param>
+    public static JsonField Read(string text, out string? fault)
+    {
+        var json = JsonField.Parse(text, out fault);
+        fault ??= text == "" ? "it is empty"
+            : !json.HasValue ? "it is null"
+            : !IsReadable(json) ? $"it has more than {MostRecords} campaigns and creatives"
+            : null;
+        return json;
+    }
+
     public override Type getType() => Type.Success;
 
     public Success parseJson(JsonField json)

@@ -21,16 +21,18 @@ public sealed class SuccessUpdate : UpdateBehavior<Success>
         var creatives = answer.OpenCampaigns.SelectMany(campaign => campaign.LibraryCreatives);
         foreach (var address in creatives.Select(creative => creative.IconAddress).Where(address => address != "").ToList())
         {
-            var cache = loader.Load(address);
+            var cache = loader.Load(address, PromotionUi.IconBox);
             var failures = 0;
             while (!cache.IsLoaded)
             {
                 if (cache.HasFailed)
                 {
                     // The loader may have dropped the failed entry since the last look.
-                    cache = loader.Load(address);
+                    cache = loader.Load(address, PromotionUi.IconBox);
                     cache.RetryIfFailed();
-                    if (++failures == MostFailures)
+
+                    // An address that must wait for its next try is left to the loader, so that it holds up no other icon.
+                    if (++failures == MostFailures || loader.MustWait(address))
                     {
                         break;
                     }

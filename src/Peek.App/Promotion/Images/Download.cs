@@ -6,7 +6,7 @@ public sealed class Get : ImageCache.State
     public override Type getType() => Type.Get;
 }
 
-/// <summary>The picture is there, for the rest of the run.</summary>
+/// <summary>The picture is there, until it is let go to make room.</summary>
 public sealed class Success : ImageCache.State
 {
     public readonly VO<BitmapPicture?> texture;
@@ -21,7 +21,7 @@ public sealed class Success : ImageCache.State
     public Picture? getCommonSprite() => texture.v;
 }
 
-/// <summary>The picture could not be had. Nothing tries again unless it is asked to.</summary>
+/// <summary>The picture could not be had. Nothing tries again unless it is asked to, and then not before its retry time.</summary>
 public sealed class Fail : ImageCache.State
 {
     public readonly VD<Sub> sub;
@@ -41,7 +41,10 @@ public sealed class Fail : ImageCache.State
     }
 }
 
-/// <summary>Waits up to a minute for the network, then fetches and decodes the picture.</summary>
+/// <summary>
+/// Waits out the retry time of an address that has failed, and up to a minute for the network; then fetches the picture, and
+/// decodes it at the size at which it is drawn.
+/// </summary>
 public sealed class GetUpdate : UpdateBehavior<Get>
 {
     public const int MaxFileBytes = 8 * 1024 * 1024;
@@ -55,15 +58,22 @@ public sealed class GetUpdate : UpdateBehavior<Get>
 
     public IEnumerator<Wait> TaskGetUrlTextures()
     {
-        if (data?.findDataInParent<ImageCache>() is not { } cache)
+        if (data?.findDataInParent<ImageCache>() is not { } cache || cache.findDataInParent<ImageLoader>() is not { } loader)
         {
             yield break;
+        }
+
+        var url = cache.url.v;
+        if (loader.MustWait(url))
+        {
+            yield return Wait.Until(() => !loader.MustWait(url));
         }
 
         for (var checks = 1; IsOffline; checks++)
         {
             if (checks == MostOfflineChecks)
             {
+                // Nothing is wrong with the address.
                 cache.state.Put(new Fail());
                 yield break;
             }
@@ -71,7 +81,7 @@ public sealed class GetUpdate : UpdateBehavior<Get>
             yield return Wait.Seconds(SecondsBetweenChecks);
         }
 
-        using var request = WebRequest.Get(cache.url.v);
+        using var request = WebRequest.Get(url);
         request.MaxAnswerBytes = MaxFileBytes;
         yield return request.Send();
 
@@ -79,11 +89,21 @@ public sealed class GetUpdate : UpdateBehavior<Get>
         if (request.Succeeded)
         {
             var (world, decoded) = (World.Current, false);
-            world.Device.Art.Decode(request.Bytes, pixels => world.Post(() => (picture, decoded) = (pixels, true)));
+            var largest = cache.Largest * Canvas.MostPixelsPerUnit;
+            world.Device.Art.Decode(request.Bytes, largest, pixels => world.Post(() => (picture, decoded) = (pixels, true)));
             yield return Wait.Until(() => decoded);
         }
 
-        cache.state.Put<ImageCache.State>(picture is null ? new Fail() : new Success { texture = { v = picture } });
+        if (picture is not null && loader.MakeRoom(cache, picture.Pixels.LongLength))
+        {
+            loader.Loaded(url);
+            cache.state.Put(new Success { texture = { v = picture } });
+        }
+        else
+        {
+            loader.Failed(url);
+            cache.state.Put(new Fail());
+        }
     }
 
     protected override bool isShouldDisableUpdate() => false;

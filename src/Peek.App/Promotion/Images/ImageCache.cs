@@ -16,7 +16,15 @@ public sealed class ImageCache : Data
 
     public enum Property { url, state }
 
+    /// <summary>The largest size, in canvas units, at which it is drawn; a larger picture is decoded down to it.</summary>
+    public Vector2 Largest { get; internal set; }
+
+    /// <summary>When a view last showed it, or when it loaded: the older, the sooner it is let go to make room.</summary>
+    internal DateTimeOffset LastShown { get; set; }
+
     public bool IsLoaded => state.v is Success;
+
+    public long HeldBytes => state.v is Success { texture.v: { } picture } ? picture.Pixels.LongLength : 0;
 
     public bool HasFailed => state.v is Fail;
 

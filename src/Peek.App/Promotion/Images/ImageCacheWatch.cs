@@ -17,9 +17,10 @@ internal sealed class ImageCacheWatch
     }
 
     /// <summary>Has the picture fetched, unless it has an entry already, and answers whether it is there.</summary>
-    public bool Await(string url)
+    /// <param name="largest">The largest size, in canvas units, at which the picture will be drawn.</param>
+    public bool Await(string url, Vector2 largest)
     {
-        var cache = ImageLoader.instance.Load(url);
+        var cache = ImageLoader.instance.Load(url, largest);
         Watch(cache);
         return cache.IsLoaded;
     }

@@ -1,13 +1,25 @@
 namespace Peek.Promotion.Images;
 
-/// <summary>The pictures fetched in this run, and the views that show them. A picture that has loaded is never let go.</summary>
+/// <summary>
+/// The pictures fetched in this run, and the views that show them. Their pixels stay within <see cref="Budget"/>: to make room,
+/// it lets go of the pictures that no view on screen shows, the least recently shown first, and fetches them again when asked.
+/// </summary>
 public sealed class ImageLoader : Data
 {
+    /// <summary>What the decoded pictures from outside may hold at once.</summary>
+    public const long BudgetBytes = 48L * 1024 * 1024;
+
+    /// <summary>An address that failed waits this long before it is fetched again, twice as long after each further failure.</summary>
+    private static readonly TimeSpan FirstRetryWait = TimeSpan.FromMinutes(1), LongestRetryWait = TimeSpan.FromHours(1);
+
     public readonly LD<ImageCache> imageCaches;
     public readonly LD<ImageSet> imageSets;
 
     /// <summary>Counts the pictures that have loaded.</summary>
     public readonly VO<int> changeIndex;
+
+    /// <summary>The addresses that have failed since they last loaded, with how often and when they may be fetched again.</summary>
+    private readonly Dictionary<string, (int Count, DateTimeOffset RetryAt)> failures = [];
 
     public ImageLoader()
     {
@@ -20,10 +32,22 @@ public sealed class ImageLoader : Data
 
     public static ImageLoader instance => World.Single<ImageLoader>();
 
+    /// <summary>In bytes; <see cref="BudgetBytes"/> but in tests, which lower it to see it at work with a few pictures.</summary>
+    public long Budget { get; set; } = BudgetBytes;
+
+    /// <summary>The bytes of the pictures that have loaded and are kept.</summary>
+    public long HeldBytes => imageCaches.vs.Sum(cache => cache.HeldBytes);
+
     public ImageCache? findImageCache(string url) => imageCaches.vs.Find(cache => cache.url.v == url);
 
     /// <summary>The entry of that address; a new one starts its download.</summary>
-    public ImageCache Load(string url) => findImageCache(url) ?? imageCaches.Append(new ImageCache { url = { v = url } });
+    /// <param name="largest">The largest size, in canvas units, at which the caller draws the picture.</param>
+    public ImageCache Load(string url, Vector2 largest)
+    {
+        var cache = findImageCache(url) ?? imageCaches.Append(new ImageCache { url = { v = url } });
+        cache.Largest = Vector2.Max(cache.Largest, largest);
+        return cache;
+    }
 
     /// <summary>Binds the view to the address. An empty address changes nothing.</summary>
     public void addImageSet(UrlUI urlUI, string? url)
@@ -35,6 +59,7 @@ public sealed class ImageLoader : Data
 
         if (BindingOf(urlUI) is { } binding)
         {
+            Hidden(urlUI);
             binding.url.v = url;
         }
         else
@@ -44,6 +69,75 @@ public sealed class ImageLoader : Data
     }
 
     public void removeImageSet(UrlUI urlUI) => imageSets.remove(BindingOf(urlUI));
+
+    /// <summary>The view has come on screen: if its picture was let go meanwhile, it is fetched again.</summary>
+    internal void Shown(UrlUI view)
+    {
+        if (BindingOf(view) is { } binding)
+        {
+            Load(binding.url.v, view.Largest);
+        }
+    }
+
+    /// <summary>The view no longer shows its picture, which from now on ages.</summary>
+    internal void Hidden(UrlUI view)
+    {
+        if (BindingOf(view) is { } binding && findImageCache(binding.url.v) is { } cache)
+        {
+            cache.LastShown = World.Current.UtcNow;
+        }
+    }
+
+    /// <summary>Whether the address has failed, and must wait before it is fetched again.</summary>
+    public bool MustWait(string url) => RetryTimeOf(url) > World.Current.UtcNow;
+
+    /// <summary>Fetches a failed picture again at once: for when its server has shown that it is back.</summary>
+    public void RetryNow(string url)
+    {
+        failures.Remove(url);
+        findImageCache(url)?.RetryIfFailed();
+    }
+
+    private DateTimeOffset RetryTimeOf(string url) =>
+        failures.TryGetValue(url, out var failed) ? failed.RetryAt : DateTimeOffset.MinValue;
+
+    internal void Failed(string url)
+    {
+        var count = failures.GetValueOrDefault(url).Count + 1;
+        var wait = FirstRetryWait * Math.Pow(2, Math.Min(count - 1, 16));
+        failures[url] = (count, World.Current.UtcNow + (wait < LongestRetryWait ? wait : LongestRetryWait));
+    }
+
+    internal void Loaded(string url) => failures.Remove(url);
+
+    /// <summary>
+    /// Lets go of pictures that no view on screen shows, the least recently shown first, until the arriving one fits the budget.
+    /// </summary>
+    /// <returns>Whether it fits.</returns>
+    internal bool MakeRoom(ImageCache arriving, long bytes)
+    {
+        var now = World.Current.UtcNow;
+        var shown = imageSets.vs.Where(binding => binding.image.v is { IsLive: true }).Select(binding => binding.url.v).ToHashSet();
+        foreach (var cache in imageCaches.vs.Where(cache => cache == arriving || shown.Contains(cache.url.v)))
+        {
+            cache.LastShown = now;
+        }
+
+        var held = HeldBytes;
+        var unseen = imageCaches.vs.Where(cache => cache.IsLoaded && !shown.Contains(cache.url.v)).OrderBy(cache => cache.LastShown);
+        foreach (var cache in unseen.ToList())
+        {
+            if (held + bytes <= Budget)
+            {
+                break;
+            }
+
+            held -= cache.HeldBytes;
+            imageCaches.remove(cache);
+        }
+
+        return held + bytes <= Budget;
+    }
 
     private ImageSet? BindingOf(UrlUI view) => imageSets.vs.Find(binding => binding.image.v == view);
 }
@@ -74,7 +168,8 @@ public sealed class MakeImageCacheUpdate : UpdateBehavior<ImageLoader>
 
     protected override void update(ImageLoader loader)
     {
-        var bound = loader.imageSets.vs.ConvertAll(binding => loader.Load(binding.url.v));
+        var bound = loader.imageSets.vs.ConvertAll(
+            binding => loader.Load(binding.url.v, binding.image.v?.Largest ?? Canvas.ReferenceSize));
         foreach (var unwanted in loader.imageCaches.vs.Where(cache => cache.HasFailed).Except(bound).Reverse().ToList())
         {
             loader.imageCaches.remove(unwanted);

@@ -9,6 +9,9 @@ public abstract class UrlUI : Component
 
     public Picture? failSprite { get; init; }
 
+    /// <summary>The largest size, in canvas units, at which it shows its picture; a larger file is decoded down to it.</summary>
+    public Vector2 Largest { get; init; } = Canvas.ReferenceSize;
+
     /// <summary>An empty address changes nothing.</summary>
     public void setUrl(string? url) => ImageLoader.instance.addImageSet(this, url);
 
@@ -20,6 +23,10 @@ public abstract class UrlUI : Component
     }
 
     public abstract void setSprite(Picture? sprite);
+
+    protected override void Enabled() => ImageLoader.instance.Shown(this);
+
+    protected override void Disabled() => ImageLoader.instance.Hidden(this);
 
     protected override void Destroyed() => ImageLoader.instance.removeImageSet(this);
 }

@@ -102,7 +102,7 @@ public sealed class WaitImageUpdate : UpdateBehavior<WaitImage>
 
     protected override void update(WaitImage node)
     {
-        if (node.adCreative.v.data is { } creative && imageCache.Await(creative.IconAddress))
+        if (node.adCreative.v.data is { } creative && imageCache.Await(creative.IconAddress, PromotionUi.IconBox))
         {
             node.findDataInParent<BtnMoreGameManagerUI.UIData>()?.btnMoreGame
                 .Ensure<BtnMoreGameUI.UIData>(button => button.next.add(node.adCreative.v));

@@ -8,7 +8,7 @@ public sealed class MoreGameHolder : UIBehavior<MoreGameHolder.UIData>
 {
     internal const float Height = 272;
 
-    private const float IconSize = 176;
+    private const float IconSize = PromotionUi.IconSide;
 
     private static readonly TextStyle NameStyle = TextStyles.Body with { Size = 27, Alignment = Anchor.Top };
 

@@ -38,7 +38,7 @@ public sealed class CampaignPopUpManager : SingletonUI<CampaignPopUpManager.UIDa
         var banners = CrossAdsManager.Answer?.campaigns.vs.SelectMany(campaign => campaign.BannerCreatives) ?? [];
         var chosen = manager.chosenAdCreative.v.data ?? CampaignCaps.Draw(banners);
         manager.chosenAdCreative.v = new(chosen);
-        if (chosen is not { Info.image.v: { Length: > 0 } url } || !imageCache.Await(url))
+        if (chosen is not { Info.image.v: { Length: > 0 } url } || !imageCache.Await(url, PromotionUi.PosterBox))
         {
             return;
         }

@@ -20,7 +20,7 @@ public sealed class AfterLoginUI : UserScreenUI<AfterLoginUI.UIData>
         Ui.Panel(1000, 760).As(out view.contentContainer).With(
             Ui.Title(out view.lbAccount, color: Palette.Plum),
             Ui.CloseButton(view.onClickBtnClose),
-            view.Avatar(UiRect.Pinned(Anchor.Top, 340, 340, y: -85)),
+            view.Avatar(UiRect.Pinned(Anchor.Top, AvatarSide, AvatarSide, y: -85)),
             Ui.Text("tvName", UiRect.Row(top: 440, height: 100, margin: 70), NameStyle, out view.tvName),
             Ui.Button(
                 "btnLogOut", UiRect.Pinned(Anchor.Bottom, 540, 120, y: 70), Palette.Coral,

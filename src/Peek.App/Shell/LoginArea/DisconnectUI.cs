@@ -22,7 +22,7 @@ public sealed class DisconnectUI : UserScreenUI<DisconnectUI.UIData>
             Ui.Title(out view.lbAccount, color: Palette.Plum),
             Ui.CloseButton(view.onClickBtnClose),
             new SceneObject("User", UiRect.Centered(600, 760, x: -320)).With(
-                view.Avatar(UiRect.Pinned(Anchor.Top, 340, 340, y: -85)),
+                view.Avatar(UiRect.Pinned(Anchor.Top, AvatarSide, AvatarSide, y: -85)),
                 Ui.Text("tvFullName", UiRect.Row(top: 440, height: 100), NameStyle, out view.tvName),
                 Ui.Button("btnLogOut", BottomButton(), Palette.Coral, view.onClickBtnLogout, out view.tvLogOut, "logout")),
             new SceneObject("Renewal", UiRect.Centered(600, 760, x: 320)).With(

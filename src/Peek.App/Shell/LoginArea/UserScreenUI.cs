@@ -15,12 +15,14 @@ public abstract class UserScreenUI<T> : PopUpUI<T>
 
     protected Label lbAccount = null!, tvName = null!, tvLogOut = null!;
 
+    protected const float AvatarSide = 340;
+
     /// <summary>The share of the avatar's width that its frame covers on each side.</summary>
     private const float FrameShare = 0.04f;
 
     private static readonly Picture NoPicture = Art.Of("pictures/avatar");
 
-    private readonly UrlImage imgAvatar = new() { loadingSprite = NoPicture, failSprite = NoPicture };
+    private readonly UrlImage imgAvatar = new() { loadingSprite = NoPicture, failSprite = NoPicture, Largest = new(AvatarSide) };
 
     public void onClickBtnLogout()
     {
@@ -61,7 +63,7 @@ public abstract class UserScreenUI<T> : PopUpUI<T>
         imgAvatar.setUrl(picture);
 
         // A picture that failed with the renewal would otherwise still be missing when the renewal has succeeded.
-        ImageLoader.instance.findImageCache(picture)?.RetryIfFailed();
+        ImageLoader.instance.RetryNow(picture);
     }
 
     protected override void Close(T node) => node.findDataInParent<AppLoginUI.UIData>()?.isOpen.v = false;
