@@ -21,14 +21,15 @@ public sealed class AssetStore(string? folder = null)
     public string ReadText(string path) => File.ReadAllText(Locate(path));
 
     public Vector2 SizeOf(string svgPath) =>
-        sizes.GetOrAdd(svgPath, static (path, assets) => SvgDrawing.ReadViewBox(assets.Locate(path)).Size, this);
+        sizes.GetOrAdd(svgPath, static (path, assets) => SvgDrawing.ReadViewBox(assets.Locate(path), Name(path)).Size, this);
 
     public float WidthOf(ReadOnlySpan<char> text, FontWeight weight) => MeasuringFont(weight).MeasureText(text) / MeasuringSize;
 
     public Sound Sound(string name) => sounds.GetOrAdd(
         name, static (name, assets) => Desktop.Sound.FromWav(File.ReadAllBytes(assets.Locate($"sounds/{name}.wav"))), this);
 
-    internal SvgDrawing Drawing(string svgPath) => drawings.GetOrAdd(svgPath, path => new(() => new(Locate(path)))).Value;
+    internal SvgDrawing Drawing(string svgPath) =>
+        drawings.GetOrAdd(svgPath, path => new(() => new(Locate(path), Name(path)))).Value;
 
     internal SKFont NewFont(FontWeight weight, float size) => NewFont(MeasuringFont(weight).Typeface, size);
 
@@ -47,4 +48,7 @@ public sealed class AssetStore(string? folder = null)
         weight, static (weight, assets) => NewFont(SKTypeface.FromFile(assets.Locate($"fonts/{weight}.ttf")), MeasuringSize), this);
 
     private string Locate(string path) => Path.Combine(folder, path);
+
+    /// <summary>The file as it stands in the sources, which the build copies beside the program.</summary>
+    private static string Name(string path) => Path.Combine("assets", path);
 }

@@ -19,14 +19,16 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Starts the app and shows its first frame.</summary>
     /// <param name="adapt">Changes the device, its settings included, before the app sees it.</param>
-    /// <exception cref="StartupException">There is no display, or the settings cannot be read.</exception>
+    /// <exception cref="StartupException">There is no display, the settings cannot be read, or the data folder is in use.</exception>
     public DesktopHost(Options options, Func<Device, Device>? adapt = null)
     {
-        // From the first line, so that a signal during the start ends the run only once it can save.
+        // First, so that a second run on the same folder ends before it has made or written anything.
+        data = new(options.DataFolder);
+
+        // From here on, a signal during the start ends the run only once it can save.
         signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
         var assets = new AssetStore();
         var mixer = new Mixer(assets);
-        data = new(options.DataFolder);
         sound = new(mixer, data.Log);
         Window = new(assets);
 
@@ -137,7 +139,7 @@ public sealed class DesktopHost : IDisposable
             Links = new LinkOpener(settings, Machine.Launch, data.Log),
             Facebook = new DesktopFacebook(),
             PhoneAuth = new RestPhoneAuth(),
-            SharePlugin = new FolderShare(Path.Combine(options.DataFolder, "shared")),
+            SharePlugin = new FolderShare(data.Shared),
             OneSignal = new DesktopPush(options.OpenedNotification),
             Window = Window,
             Art = new Art(assets, Window),

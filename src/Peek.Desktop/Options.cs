@@ -26,6 +26,9 @@ public sealed record Options
     public const int MinHeight = 180;
     private const int MaxSide = 8192;
 
+    /// <summary>Many times the length of the settings that the game ships with.</summary>
+    private const int MaxSettingsBytes = 256 * 1024;
+
     public (int Width, int Height) Size { get; init; } = (1280, 720);
 
     public bool Fullscreen { get; init; }
@@ -62,7 +65,7 @@ public sealed record Options
                 "--open-notification" => options with { OpenedNotification = CheckedJson(Value()) },
                 "--version" => options with { ShowVersion = true },
                 "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new StartupException($"unknown option \"{option}\"; --help lists the options"),
+                _ => throw new StartupException($"unknown option {StartupException.Quote(option)}; --help lists the options"),
             };
 
             string Value() => rest.TryDequeue(out var value) && value != "" && !value.StartsWith("--", StringComparison.Ordinal)
@@ -85,9 +88,9 @@ public sealed record Options
     {
         try
         {
-            return AppSettings.Parse(File.ReadAllText(path));
+            return AppSettings.Parse(PlainFile.ReadText(path, MaxSettingsBytes));
         }
-        catch (Exception error) when (error.IsFileError || error is JsonException or InvalidOperationException)
+        catch (Exception error) when (error.IsFileError || error is JsonException or InvalidOperationException or InvalidDataException)
         {
             throw new StartupException($"cannot read the settings in {path}: {error.Message}");
         }
@@ -98,12 +101,12 @@ public sealed record Options
         && int.TryParse(first, out var width) && width is >= MinWidth and <= MaxSide
         && int.TryParse(second, out var height) && height is >= MinHeight and <= MaxSide
             ? (width, height)
-            : throw new StartupException($"--size needs WxH from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not \"{text}\"");
+            : throw new StartupException($"--size needs WxH from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not {StartupException.Quote(text)}");
 
     private static string CheckedJson(string text) =>
-        JsonField.Parse(text).HasValue ? text : throw new StartupException($"--open-notification needs JSON, not \"{text}\"");
+        JsonField.Parse(text).HasValue ? text : throw new StartupException($"--open-notification needs JSON, not {StartupException.Quote(text)}");
 
     private static int ParseSeed(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var seed)
         ? seed
-        : throw new StartupException($"--seed needs a whole number, not \"{text}\"");
+        : throw new StartupException($"--seed needs a whole number, not {StartupException.Quote(text)}");
 }

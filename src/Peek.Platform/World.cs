@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 
 namespace Peek.Platform;
 
@@ -16,6 +17,9 @@ public sealed class World : IDisposable
 {
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
+    /// <summary>The worlds of the process that have not ended; one that is dropped without ending leaves by itself.</summary>
+    private static readonly ConditionalWeakTable<World, object?> Unended = new();
+
     private readonly Dictionary<Type, object> singletons = [];
     private readonly ConcurrentQueue<Action> posted = new();
 
@@ -28,12 +32,41 @@ public sealed class World : IDisposable
         Scenes = new(this);
         Input = new(this);
         Stage = new(this);
+        Unended.Add(this, null);
         MakeCurrent();
         Guard(app.BeforeFirstScene);
         Scenes.Load(0);
     }
 
     public static World Current => CurrentWorld.Value ?? throw new InvalidOperationException("No world is running here.");
+
+    /// <summary>
+    /// The current world or, on a thread that carries none (one that a native library calls back on, say), the only world
+    /// of the process. Null when there is none, or when several run side by side, as tests do: then it cannot tell which.
+    /// </summary>
+    public static World? Reachable
+    {
+        get
+        {
+            if (CurrentWorld.Value is { } current)
+            {
+                return current;
+            }
+
+            World? only = null;
+            foreach (var (world, _) in Unended)
+            {
+                if (only is not null)
+                {
+                    return null;
+                }
+
+                only = world;
+            }
+
+            return only;
+        }
+    }
 
     public AppDefinition App { get; }
 
@@ -116,6 +149,7 @@ public sealed class World : IDisposable
     {
         MakeCurrent();
         Scenes.DestroyAll();
+        Unended.Remove(this);
     }
 
     /// <summary>Runs app code so that a bug in it is logged and the frame goes on.</summary>

@@ -6,7 +6,7 @@ var named = args is [var first, ..] && !first.StartsWith('-') ? first : null;
 var situation = Situation.Named(named ?? Situation.Default);
 if (situation is null)
 {
-    Console.Error.WriteLine($"sandbox: unknown situation \"{named}\"; --help lists the situations");
+    Console.Error.WriteLine($"sandbox: unknown situation {StartupException.Quote(named!)}; --help lists the situations");
     return 1;
 }
 

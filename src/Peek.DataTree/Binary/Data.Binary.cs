@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Peek.DataTree;
 
 // The binary form is positional and little-endian: a node is its stored name, its id and its slots in the order of `pts`.
-// The shallow ("Sqlite") form is the same without the owned children.
+// The shallow ("Sqlite") form is the same without the owned children. TreeReader names the limits of one reading.
 public abstract partial class Data
 {
     [return: NotNullIfNotNull(nameof(data))]
@@ -12,7 +12,8 @@ public abstract partial class Data
     [return: NotNullIfNotNull(nameof(data))]
     public static byte[]? MakeSqliteBinary(Data? data) => data is null ? null : TreeWriter.ToBytes(data.makeSqliteBinary);
 
-    /// <summary>Reads a node as far as the bytes allow, and never fails; null when they name no node that can be made.</summary>
+    /// <summary>Reads a node as far as the bytes allow; null when they name no node that can be made.</summary>
+    /// <exception cref="InvalidDataException">The tree passes a limit of one reading (<see cref="TreeReader"/>).</exception>
     public static Data? parseBinary(BinaryReader reader) =>
         TreeReader.Over(reader).ReadNode(static (node, from) => node.parse(from));
 

@@ -10,10 +10,13 @@ internal static class TreeWriter
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] ToBytes(Action<BinaryWriter> write)
+    private static readonly UTF8Encoding LenientUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    /// <param name="lenient">Whether half a surrogate pair in a text is written as a replacement character, not refused.</param>
+    public static byte[] ToBytes(Action<BinaryWriter> write, bool lenient = false)
     {
         using var stream = new MemoryStream();
-        using var writer = new BinaryWriter(stream);
+        using var writer = lenient ? new LenientWriter(stream) : new BinaryWriter(stream);
         write(writer);
         return stream.ToArray();
     }
@@ -22,7 +25,7 @@ internal static class TreeWriter
     {
         public void WriteText(string? text)
         {
-            var bytes = StrictUtf8.GetBytes(text ?? "");
+            var bytes = (writer is LenientWriter ? LenientUtf8 : StrictUtf8).GetBytes(text ?? "");
             writer.Write7BitEncodedInt(bytes.Length);
             writer.Write(bytes);
         }
@@ -61,4 +64,6 @@ internal static class TreeWriter
             }
         }
     }
+
+    private sealed class LenientWriter(Stream stream) : BinaryWriter(stream);
 }

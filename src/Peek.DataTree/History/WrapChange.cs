@@ -12,9 +12,6 @@ public abstract class HistoryChange : Data
 /// <summary>One notification of one slot, kept so that it can be undone and redone on the same tree or an equal one.</summary>
 public sealed class WrapChange : HistoryChange
 {
-    /// <summary>Far fewer than a whole tree may have: a recording holds entries by the thousand, and each is a reading.</summary>
-    private const int MaxBlankElements = 256;
-
     public enum Property { pi, vn, syncs }
 
     /// <summary>The path from the slot's node up to the root on which the entry is replayed.</summary>
@@ -28,6 +25,12 @@ public sealed class WrapChange : HistoryChange
 
     /// <summary>The records themselves, of the value type last asked for; never stored.</summary>
     private object? syncsObject;
+
+    /// <summary>
+    /// What the records may make of elements without bytes. An entry that a reading brought shares that reading's allowance,
+    /// so that a file of many entries cannot claim more than one reading may; any other entry has one of its own.
+    /// </summary>
+    private BlankDraw? blanks;
 
     public WrapChange()
     {
@@ -48,23 +51,39 @@ public sealed class WrapChange : HistoryChange
 
     public override Type getType() => Type.Wrap;
 
+    private BlankDraw Blanks => blanks ??= new(new(TreeReader.MaxBlankElements));
+
+    /// <summary>
+    /// An entry of the same records, which decodes them anew when asked for, as the nodes that each replay adds must be. It
+    /// draws on the same allowance.
+    /// </summary>
+    public WrapChange Undecoded() => new() { syncs = { v = syncs.v }, blanks = Blanks };
+
     public void setSyncsObject<T>(List<Sync<T>> syncs)
     {
         syncsObject = syncs;
-        this.syncs.v = TreeWriter.ToBytes(writer =>
-        {
-            writer.Write(syncs.Count);
-            foreach (var sync in syncs)
+
+        // An entry is made while a change is being told, and every observer after this one must still hear of it: a text
+        // that holds half of a surrogate pair is kept whole in memory, and stored with a replacement character.
+        this.syncs.v = TreeWriter.ToBytes(
+            writer =>
             {
-                writer.Write((int)sync.getType());
-                sync.makeBinary(writer);
-            }
-        });
+                writer.Write(syncs.Count);
+                foreach (var sync in syncs)
+                {
+                    writer.Write((int)sync.getType());
+                    sync.makeBinary(writer);
+                }
+            },
+            lenient: true);
     }
 
     /// <summary>The records, decoded on first use.</summary>
     /// <exception cref="EndOfStreamException">The bytes end before the records do.</exception>
-    /// <exception cref="InvalidDataException">A record claims more values than the bytes hold, or an impossible one.</exception>
+    /// <exception cref="InvalidDataException">
+    /// A record claims more values than the bytes hold, or an impossible one; or the records hold more elements without bytes
+    /// than their allowance has left (<see cref="TreeReader.PassedALimit"/>).
+    /// </exception>
     public List<Sync<T>> getSyncs<T>()
     {
         try
@@ -79,24 +98,54 @@ public sealed class WrapChange : HistoryChange
 
     private List<Sync<T>> Decode<T>()
     {
-        using var reader = new TreeReader(new MemoryStream(syncs.v), MaxBlankElements + syncs.v.Length);
-        List<Sync<T>> records = [];
-        for (var left = reader.ReadInt32(); left > 0; left--)
+        var draw = Blanks;
+        using var reader = new TreeReader(new MemoryStream(syncs.v), draw.ForOneDecoding());
+        try
         {
-            Sync<T>? record = (Sync<T>.Type)reader.ReadInt32() switch
+            List<Sync<T>> records = [];
+            for (var left = reader.ReadInt32(); left > 0; left--)
             {
-                Sync<T>.Type.Set => new SyncSet<T>(),
-                Sync<T>.Type.Add => new SyncAdd<T>(),
-                Sync<T>.Type.Remove => new SyncRemove<T>(),
-                _ => null,
-            };
-            if (record is not null)
+                Sync<T>? record = (Sync<T>.Type)reader.ReadInt32() switch
+                {
+                    Sync<T>.Type.Set => new SyncSet<T>(),
+                    Sync<T>.Type.Add => new SyncAdd<T>(),
+                    Sync<T>.Type.Remove => new SyncRemove<T>(),
+                    _ => null,
+                };
+                if (record is not null)
+                {
+                    record.parse(reader);
+                    records.Add(record);
+                }
+            }
+            // A node or a byte array bears with being cut off, but half a record must not be replayed.
+            return reader.WasCutOff ? throw new EndOfStreamException() : records;
+        }
+        finally
+        {
+            // A decoding that failed has made its elements too.
+            draw.Settle(reader.Blanks);
+        }
+    }
+
+    /// <summary>Has the records draw on the allowance of the reading that brought this entry.</summary>
+    internal void DrawBlanksFrom(BlankAllowance reading) => blanks = new(reading);
+
+    /// <summary>An entry's share of an allowance: decoding the same records again takes nothing more.</summary>
+    private sealed class BlankDraw(BlankAllowance shared)
+    {
+        private int taken;
+
+        public BlankAllowance ForOneDecoding() => new(taken + shared.Left);
+
+        public void Settle(BlankAllowance decoding)
+        {
+            var used = taken + shared.Left - decoding.Left;
+            if (used > taken)
             {
-                record.parse(reader);
-                records.Add(record);
+                shared.Spend(used - taken);
+                taken = used;
             }
         }
-        // A node or a byte array bears with being cut off, but half a record must not be replayed.
-        return reader.WasCutOff ? throw new EndOfStreamException() : records;
     }
 }

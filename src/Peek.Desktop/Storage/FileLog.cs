@@ -24,13 +24,24 @@ internal sealed class FileLog(string path) : ILog
 
     private void Append(string text)
     {
+        Disk.CreateFolder(Path.GetDirectoryName(path)!);
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
         var file = new FileInfo(path);
-        file.Directory!.Create();
-        if (file.Exists && file.Length + text.Length > MaxFileBytes)
+
+        // A link or a device in the log's place is taken away and not written through, so the log lands nowhere else.
+        if (file.LinkTarget is not null || (file.Exists && !PlainFile.Is(path)))
         {
-            File.Move(path, path + ".1", overwrite: true);
+            file.Delete();
+            file.Refresh();
         }
 
-        File.AppendAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+        if (file.Exists && file.Length + bytes.Length > MaxFileBytes)
+        {
+            File.Move(path, path + ".1", overwrite: true);
+            file.Refresh();
+        }
+
+        using var log = new FileStream(path, file.Exists ? FileMode.Append : FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+        log.Write(bytes);
     }
 }

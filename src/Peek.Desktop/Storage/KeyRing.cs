@@ -75,7 +75,6 @@ internal static class KeyRing
         public void StoreElement(XElement element, string friendlyName) =>
             Disk.Replace(Path.Combine(folder, friendlyName + ".xml"), Encoding.UTF8.GetBytes(element.ToString()));
 
-        private static XElement Read(string path) =>
-            new FileInfo(path).Length <= MaxFileBytes ? XElement.Parse(File.ReadAllText(path)) : throw new InvalidDataException();
+        private static XElement Read(string path) => XElement.Parse(PlainFile.ReadText(path, MaxFileBytes));
     }
 }

@@ -5,6 +5,12 @@ namespace Peek.Desktop;
 /// <summary>A text in a file. When writes come faster than the disk takes them, only the newest is made.</summary>
 internal sealed class StoredFile(string path, WorkQueue saves, ILog log) : IStoredText
 {
+    /// <summary>
+    /// Above all that the game can write: the largest value that it keeps, the promotion's last answer, may take 2 MB, which JSON's
+    /// escapes can make six times as long. A longer file was not written by the game, and is set aside.
+    /// </summary>
+    private const int MaxFileBytes = 16 * 1024 * 1024;
+
     private string? unsaved;
 
     public string? Read()
@@ -12,9 +18,9 @@ internal sealed class StoredFile(string path, WorkQueue saves, ILog log) : IStor
         saves.Finish();
         try
         {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
+            return Path.Exists(path) ? PlainFile.ReadText(path, MaxFileBytes) : null;
         }
-        catch (Exception error) when (error.IsFileError)
+        catch (Exception error) when (error.IsFileError || error is InvalidDataException)
         {
             log.Write(LogLevel.Error, $"Could not read {path}: {error.Message}");
             SetAside();

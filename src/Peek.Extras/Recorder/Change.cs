@@ -25,6 +25,7 @@ public sealed class Change
     private static bool OwnsNodes(WrapProperty slot) =>
         Data.IsSubclassOfRawGeneric(typeof(VD<>), slot.GetType()) || Data.IsSubclassOfRawGeneric(typeof(LD<>), slot.GetType());
 
+    /// <exception cref="InvalidDataException">The entry holds more than the reading of its file may make.</exception>
     private void Play(Data snapshot, Action<WrapProperty, WrapChange> apply)
     {
         try
@@ -32,12 +33,13 @@ public sealed class Change
             if (change is not null && snapshot.findProperty(change) is { } slot)
             {
                 // Children are decoded anew each time. The kept ones belong to the live tree, or to an earlier playback.
-                apply(slot, OwnsNodes(slot) ? new WrapChange { syncs = { v = change.syncs.v } } : change);
+                apply(slot, OwnsNodes(slot) ? change.Undecoded() : change);
             }
         }
-        catch (Exception)
+        catch (Exception error) when (!TreeReader.PassedALimit(error))
         {
-            // A damaged entry is passed over, like one that leads nowhere.
+            // A damaged entry is passed over, like one that leads nowhere. An entry that is too large for its reading is
+            // sound, and passing over it would put the later entries of a list in the wrong places.
         }
     }
 }

@@ -23,7 +23,10 @@ public sealed class DataRecord
     public int pos = -1;
 
     /// <summary>Reads a record. Of a list of entries that is cut off it keeps those that are whole.</summary>
-    /// <exception cref="InvalidDataException">What precedes the entries is cut off or damaged.</exception>
+    /// <exception cref="InvalidDataException">
+    /// What precedes the entries is cut off or damaged, or the file passes a limit of one reading of the binary form. The
+    /// entries draw on that reading's limits as they are played.
+    /// </exception>
     public static DataRecord parse(BinaryReader reader)
     {
         // One reading for all nodes, so that its limits hold for the whole file.

@@ -53,6 +53,8 @@ public sealed class DataRecordTaskUpdate : UpdateBehavior<DataRecordTask>
             task.state.v = DataRecordTask.State.Record;
         }
 
+        // The record's time is the game time since the recording began. This mends the older rule of adding one fixed step
+        // at every tick, which made the clock run faster at a higher frame rate, since both kinds of tick run this.
         if (task.state.v == DataRecordTask.State.Record)
         {
             makeDirty();

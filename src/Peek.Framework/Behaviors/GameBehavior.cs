@@ -24,6 +24,9 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
         }
     }
 
+    /// <inheritdoc cref="Reactions.Shown"/>
+    public IReadOnlyList<Template> ShownTemplates => Table.Shown;
+
     /// <summary>Binds the component to the node, or unbinds it.</summary>
     public virtual void setData(T? newData)
     {

@@ -48,9 +48,13 @@ public sealed class Reaction<T>
 
     /// <summary>Keeps a view of the node under the given object, or else under the observer's.</summary>
     public Reaction<T> Show<TView>(Template<TView> template, SceneObject? parent = null)
-        where TView : UIBehavior<T> => While(
+        where TView : UIBehavior<T>
+    {
+        table.Shows(template);
+        return While(
             join: node => UIUtils.Instantiate(node, template, parent ?? table.Host),
             leave: node => node.removeCallBackAndDestroy(typeof(TView)));
+    }
 
     /// <summary>Keeps a component that is already there bound to the node.</summary>
     public Reaction<T> Bind(GameBehavior<T>? component) =>

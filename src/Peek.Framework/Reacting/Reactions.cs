@@ -19,6 +19,11 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
     /// <summary>The visits whose steps want each node observed. Two ways may lead to the same node.</summary>
     private readonly Dictionary<Data, List<Visit>> holders = [];
 
+    private readonly List<Template> shown = [];
+
+    /// <summary>The templates of the views that the rows show, as written. The pool should have a bin for each.</summary>
+    public IReadOnlyList<Template> Shown => shown;
+
     internal ValueChangeCallBack Observer => owner ?? this;
 
     /// <summary>Where workers and views are made.</summary>
@@ -70,6 +75,8 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
     internal void Changed() => changed();
 
     internal void Add(Action<Visit> step) => steps.Add(step);
+
+    internal void Shows(Template template) => shown.Add(template);
 
     internal void Hold(Data node, Visit holder)
     {

@@ -29,7 +29,9 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
         var (settings, preferences) = (Settings.instance, Device.Current.Preferences);
         var answer = request.IsNetworkError ? preferences.GetString(Prefs.LocalizationIPAddress) : request.Text;
         var json = JsonField.Parse(answer);
-        if (json["country"].Text is not { } country || json["countryCode"].Text is not { } countryCode)
+        if (json["country"].Text is not { } country
+            || json["countryCode"].Text is not { } countryCode
+            || !IsCountryCode(countryCode))
         {
             settings.ipAddressCountry.v = DeviceLanguage.Unknown;
             node.findDataInParent<Not>()?.sub.Ensure<Retry>();
@@ -49,6 +51,12 @@ public sealed class RequestUpdate : UpdateBehavior<Request>
     protected override bool isShouldDisableUpdate() => false;
 
     protected override void update(Request node) => startRoutine(ref requestRoutine, TaskRequest());
+
+    /// <summary>
+    /// Two or three plain letters. The code goes into a header of every later request, where anything else, such as a line
+    /// break, would have the request refused.
+    /// </summary>
+    private static bool IsCountryCode(string code) => code.Length is 2 or 3 && code.All(char.IsAsciiLetter);
 }
 
 /// <summary>Waits, then asks again as soon as there is a network.</summary>

@@ -1,6 +1,6 @@
 namespace Peek.Platform;
 
-/// <summary>File operations that a crash cannot leave half done.</summary>
+/// <summary>File operations that a crash cannot leave half done, and that nobody else on the machine can turn elsewhere.</summary>
 public static class Disk
 {
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
@@ -14,9 +14,12 @@ public static class Disk
     /// <summary>At every moment the path holds the whole old content or the whole new one.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> content)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        CreateFolder(Path.GetDirectoryName(path)!);
+
+        // Whatever has the draft's name, a link planted there included, goes; the draft is then made new, or not at all.
         var draft = path + ".new";
-        using (var file = new FileStream(draft, FileMode.Create, FileAccess.Write, FileShare.None))
+        File.Delete(draft);
+        using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             file.Write(content);
             file.Flush(flushToDisk: true);
@@ -32,9 +35,27 @@ public static class Disk
         File.Move(path, names.First(name => !Path.Exists(name)));
     }
 
+    /// <summary>Creates the folder and those above it that are missing, for the owner only; a folder that is there stays as it is.</summary>
+    public static DirectoryInfo CreateFolder(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return Directory.CreateDirectory(path);
+        }
+
+        // The system would make the missing folders above this one open to all.
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } above && !Directory.Exists(above))
+        {
+            CreateFolder(above);
+        }
+
+        return Directory.CreateDirectory(path, OwnerOnly);
+    }
+
+    /// <summary>Creates the folder for the owner only, and takes it from anybody else who could use it before.</summary>
     public static DirectoryInfo CreatePrivateFolder(string path)
     {
-        var folder = Directory.CreateDirectory(path);
+        var folder = CreateFolder(path);
 
         // On a read-only disk even setting the mode that it has would fail.
         if (!OperatingSystem.IsWindows() && folder.UnixFileMode != OwnerOnly)

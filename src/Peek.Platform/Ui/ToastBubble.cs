@@ -14,8 +14,11 @@ public sealed class ToastBubble : Component
     private SceneObject bubble = null!;
     private float shownSeconds;
 
-    /// <summary>Any thread may call this.</summary>
-    public static void Show(string text) => World.Current.Post(() =>
+    /// <summary>
+    /// Any thread may call this. Nothing shows when it cannot tell the world: before the first starts, or on a thread that
+    /// carries none while several run.
+    /// </summary>
+    public static void Show(string text) => World.Reachable?.Post(() =>
     {
         Log.Info($"Toast: {text}");
         var toasts = Scenes.Current.Find<ToastBubble>() ?? Scenes.Current.Keep(Build()).Get<ToastBubble>()!;

@@ -20,7 +20,13 @@ internal static class TreeReaders
             new("undo-entry", ReadUndoEntry,
                 [.. Recorded().changes.Select(entry => new Sample("entry", Data.MakeBinary(entry.change)))]),
             new("recording", ReadRecording, new Sample("file", Written(Recorded().makeBinary))),
-        }.Select(reader => reader with { Reshape = TreeDamage.Apply, AllowedMegabytes = FilledUpListMegabytes });
+        }.Select(reader => reader with
+        {
+            Reshape = TreeDamage.Apply,
+
+            // Playing a recording forward, writing it and playing it back each decode the nodes of its entries anew.
+            AllowedMegabytes = (reader.Name == "recording" ? 3 : 1) * FilledUpListMegabytes,
+        });
 
     public static byte[] Written(Action<BinaryWriter> write)
     {
@@ -31,27 +37,24 @@ internal static class TreeReaders
 
     private static BinaryReader Over(Sample input) => new(new MemoryStream(input.Bytes));
 
-    private static bool ReadNode(TestApp app, Sample input)
+    private static bool ReadNode(TestApp app, Sample input) => Succeeds(() =>
     {
         var node = input.Name == "whole" ? Data.parseBinary(Over(input)) : Data.parseSqliteBinary(Over(input));
-        return Data.MakeBinary(DataUtils.cloneData(node)) is not null;
-    }
+        Data.MakeBinary(DataUtils.cloneData(node ?? throw new InvalidDataException("No node.")));
+    });
 
-    private static bool ReadUndoEntry(TestApp app, Sample input)
+    private static bool ReadUndoEntry(TestApp app, Sample input) => Succeeds(() =>
     {
         var tree = Specimen.Grown();
         if (Data.parseBinary(Over(input)) is not WrapChange entry || tree.findProperty(entry) is not { } slot)
         {
-            return false;
+            throw new InvalidDataException("No entry for a slot of the tree.");
         }
 
-        return Succeeds(() =>
-        {
-            slot.processRedo(entry);
-            slot.processUndo(entry);
-            Data.MakeBinary(tree);
-        });
-    }
+        slot.processRedo(entry);
+        slot.processUndo(entry);
+        Data.MakeBinary(tree);
+    });
 
     private static bool ReadRecording(TestApp app, Sample input) => Succeeds(() =>
     {

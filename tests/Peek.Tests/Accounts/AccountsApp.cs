@@ -8,6 +8,9 @@ internal static class AccountsApp
 {
     public const string NoInternet = "No internet connection. Please check and try again";
 
+    /// <summary>In place of an HTTP status: no answer comes, since the network fails.</summary>
+    public const int Unreachable = 0;
+
     extension(TestApp app)
     {
         public AppData.State.Type State => app.SignIn.state.v!.getType();

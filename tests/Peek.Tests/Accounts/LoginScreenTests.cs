@@ -12,6 +12,9 @@ public sealed class LoginScreenTests
 {
     private const string Expired = """{"status":0,"error":{"code":"125","message":"Too late"}}""";
 
+    private const string Spent =
+        "You have exceeded the number of times getting new OTP per day. Please try again in 24 hours.";
+
     [Theory]
     [InlineData("", null)]
     [InlineData("0121234567", "Phone number is not valid.")]
@@ -145,6 +148,53 @@ public sealed class LoginScreenTests
         Assert.Equal("", app.Find<TextField>("edtOTP").Text);
         Assert.Contains("You will receive OTP code in 00:59", app.Texts);
         Assert.Equal(Connect, app.LogInWithFacebook().State);
+    }
+
+    [Theory]
+    [InlineData(SmsNumber, "/get-otp-vmg", 200, """{"status":0,"error":{"code":"120","message":"Spent"}}""", Spent, null)]
+    [InlineData(SmsNumber, "/get-otp-vmg", 200, """{"status":0,"error":{"code":"999","message":"Not now"}}""", "Not now", null)]
+    [InlineData(SmsNumber, "/get-otp-vmg", 500, "", AccountsApp.NoInternet, null)]
+    [InlineData(SmsNumber, "/get-otp-vmg", AccountsApp.Unreachable, "", AccountsApp.NoInternet, null)]
+    [InlineData(SmsNumber, "/get-otp-vmg", 200, "<html>", null, null)]
+    [InlineData(FirebaseNumber, ":sendVerificationCode", 400, """{"error":{"message":"QUOTA_EXCEEDED"}}""", null, "Get OTP failed")]
+    public void AResendThatFailsIsToldLikeTheFirstRequestAndCanBeTriedAgain(
+        string number, string path, int status, string answer, string? told, string? toast)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin().AskForCode(number).Idle(60);
+        var route = app.Network.On(path).After(seconds: 1);
+        _ = status == AccountsApp.Unreachable ? route.Fail() : route.Answer(answer, status);
+        app.Tap("btnResendOTP").Tap("btnResendOTP").Wait(1.5f);
+        Assert.Equal((told, toast), (app.Dialog, app.Toasts.SingleOrDefault()));
+        Assert.Equal(2, app.RequestsTo(path).Count);
+        Assert.Contains("Resend OTP", app.DismissDialog().Texts);
+        Assert.True(app.CanUse("btnResendOTP"));
+    }
+
+    [Theory]
+    [InlineData(SmsNumber, "/get-otp-vmg")]
+    [InlineData(FirebaseNumber, ":sendVerificationCode")]
+    public void OnlyAResentCodeStartsTheWaitAgain(string number, string path)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin().AskForCode(number).Idle(60);
+        app.Network.On(path).Answer(number == SmsNumber ? """{"status":1}""" : """{"sessionInfo":"session-2"}""").After(seconds: 1);
+        app.Tap("btnResendOTP").Wait(0.5f);
+        Assert.Contains("Resend OTP", app.Texts);
+        Assert.False(app.CanUse("btnResendOTP"));
+        Assert.Contains("You will receive OTP code in 00:59", app.Wait(1).Texts);
+        Assert.Equal(2, app.RequestsTo(path).Count);
+    }
+
+    [Theory]
+    [InlineData(61, 200, """{"status":0,"error":{"code":"126","message":"Wrong"}}""", "Wrong", "Resend OTP")]
+    [InlineData(61, 503, "", null, "Resend OTP")]
+    [InlineData(20, 200, """{"status":0,"error":{"code":"126","message":"Wrong"}}""", "Wrong", "You will receive OTP code in 00:39")]
+    public void ARefusedCodeLeavesTheWaitWhereItWas(int seconds, int status, string answer, string? told, string resend)
+    {
+        using var app = TestApp.WithAccounts().ShowCodeEntry().Idle(seconds);
+        app.Network.On("/login-by-phone-v2").Answer(answer, status);
+        app.ConfirmCode("111111");
+        Assert.Equal((told, "code"), (app.Dialog, app.PhoneStep));
+        Assert.Contains(resend, app.DismissDialog().Texts);
     }
 
     [Fact]

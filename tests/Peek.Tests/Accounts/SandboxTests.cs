@@ -162,9 +162,9 @@ public sealed class SandboxTests : IDisposable
         SignIn(number);
         var saved = app.Saved;
         Situation.Named(situation)!.Arrange(servers);
-        Assert.Equal(number is null ? null : AccountsApp.NoInternet, app.RestartToHome().Dialog);
+        Assert.Null(app.RestartToHome().Dialog);
         Assert.Equal(situation == "account-refuses" ? ["Login failed"] : [], app.Step().Toasts);
-        app.DismissDialog().OpenLoginArea();
+        app.OpenLoginArea();
         Assert.Equal((Disconnect, saved), (app.State, app.Saved));
         Assert.Contains("Logging in again ...", app.Texts);
         Assert.Contains(app.SignIn.User.Profile.full_name.v, app.Texts);

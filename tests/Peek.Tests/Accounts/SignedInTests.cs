@@ -127,6 +127,40 @@ public sealed class SignedInTests
         Assert.Single(app.Facebook.Logins);
     }
 
+    [Theory]
+    [InlineData(AccountsApp.Unreachable, "")]
+    [InlineData(500, "")]
+    [InlineData(200, """{"status":0}""")]
+    public void AFailedRouteCheckLeavesAPlayingChildInPeaceAndTellsAParentWhoOpensTheLogin(int status, string answer)
+    {
+        using var app = TestApp.WithAccounts().ShowAccount();
+        if (status == AccountsApp.Unreachable)
+        {
+            app.Network.Reachability = NetworkReachability.NotReachable;
+        }
+        else
+        {
+            app.Network.On("/check-default-login").Answer(answer, status);
+        }
+
+        var interruptions = new HashSet<string>();
+        app.Stepped += () =>
+        {
+            if (app.Dialog is { } told && !app.Shows("DisconnectUI"))
+            {
+                interruptions.Add($"{app.SceneName}: {told}");
+            }
+        };
+
+        app.RestartToHome().OpenLevel("03").Idle(125);
+        Assert.Empty(interruptions);
+        Assert.Equal(3, app.RequestsTo("/check-default-login").Count);
+
+        Assert.True(app.OpenLoginArea().Shows("btnRetry"));
+        Assert.Equal(AccountsApp.NoInternet, app.Idle(60).Dialog);
+        Assert.Equal(4, app.RequestsTo("/check-default-login").Count);
+    }
+
     [Fact]
     public void TheReLoginScreenClosesOverARunningRenewalAndLogsOutWithoutTheServer()
     {

@@ -1,3 +1,5 @@
+using Peek.Game;
+
 namespace Peek.Tests.Assets;
 
 public sealed class TopBarTests
@@ -5,7 +7,8 @@ public sealed class TopBarTests
     [Fact]
     public void NeitherTheCoinsNorTheLastSecondsOfTheLongestLevelHideBehindTheClock()
     {
-        using var app = TestApp.AtHome(coins: 99_999).OpenLevel("13").LeaveSeconds(3);
+        using var app = TestApp.AtHome(coins: 99_999);
+        app.OpenLevel(GameScenes.Levels.MaxBy(level => LevelData.Load(level).Seconds)!).LeaveSeconds(3);
 
         // The clock as it stands between two rings.
         app.Step().Find<Animator>("Alarm").Stop();

@@ -179,24 +179,66 @@ public class BinaryFormTests
         {
             var reader = fromUnseekableStream ? Inflating(bytes) : Reader(bytes);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Data.parseBinary(reader);
+            try
+            {
+                Data.parseBinary(reader);
+            }
+            catch (InvalidDataException)
+            {
+                // Refused whole, which is as good.
+            }
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 100_000_000);
         });
     }
 
-    [Fact]
-    public void Endless_nesting_does_not_overflow_the_stack()
+    [Theory]
+    [InlineData(TreeReader.MaxBlankElements, true)]
+    [InlineData(TreeReader.MaxBlankElements + 1, false)]
+    public void Elements_without_bytes_are_read_whole_or_the_reading_fails_naming_its_limit(int count, bool isRead)
     {
-        byte[] level = [.. Head("DataTree.Branch"), .. Ints(0, 0)];
+        var links = new Box<ReferenceData<Leaf>>();
+        links.values.add([.. Enumerable.Repeat(new ReferenceData<Leaf>(new Leaf()), count)]);
+        var holder = new Branch { child = { v = links }, name = { v = "after" } };
 
-        var read = Parse([.. Enumerable.Repeat(level, 100_000).SelectMany(bytes => bytes)]);
-
-        var depth = 0;
-        for (; read is Branch branch; read = branch.child.v)
+        if (isRead)
         {
-            depth++;
+            var read = Reread(holder);
+            Assert.Equal((count, "after"), (((Box<ReferenceData<Leaf>>)read.child.v!).values.vs.Count, read.name.v));
         }
-        Assert.InRange(depth, 100, 1000);
+        else
+        {
+            var error = Assert.Throws<InvalidDataException>(() => Reread(holder));
+            Assert.Contains($"{TreeReader.MaxBlankElements}", error.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(TreeReader.MaxDepth, true)]
+    [InlineData(TreeReader.MaxDepth + 1, false)]
+    [InlineData(100_000, false)]
+    public void A_tree_is_read_to_its_deepest_node_or_the_reading_fails_naming_its_limit(int depth, bool isRead)
+    {
+        // Each level's count and child, the innermost child absent, and then each level's lists and its name "end".
+        byte[] level = [.. Head("DataTree.Branch"), .. Ints(0, 0)];
+        byte[] rest = [.. Ints(0, 0, 0), .. Hex("03 656E64")];
+        List<byte> bytes = [.. Enumerable.Repeat(level, depth).SelectMany(part => part), .. Hex(Absent)];
+        bytes.AddRange(Enumerable.Repeat(rest, depth).SelectMany(part => part));
+
+        if (isRead)
+        {
+            var read = Parse([.. bytes]);
+            var levels = 0;
+            for (; read is Branch { name.v: "end" } branch; read = branch.child.v)
+            {
+                levels++;
+            }
+            Assert.Equal(depth, levels);
+        }
+        else
+        {
+            var error = Assert.Throws<InvalidDataException>(() => Parse([.. bytes]));
+            Assert.Contains($"{TreeReader.MaxDepth}", error.Message, StringComparison.Ordinal);
+        }
     }
 
     private static void AssertEncoding<T>(T value, string hex)

@@ -79,7 +79,9 @@ public class UndoTests
             Assert.Throws<EndOfStreamException>(() => root.child.processRedo(Stored(bytes[..length])));
         }
         Assert.Throws<InvalidDataException>(() => Stored(Ints(1, 1, 0, int.MaxValue)).getSyncs<ReferenceData<Leaf>>());
-        Assert.Throws<InvalidDataException>(() => Stored(Ints(1, 1, 0, 60_000)).getSyncs<ReferenceData<Leaf>>());
+        var tooMany = Assert.Throws<InvalidDataException>(
+            () => Stored(Ints(1, 1, 0, TreeReader.MaxBlankElements + 1)).getSyncs<ReferenceData<Leaf>>());
+        Assert.True(TreeReader.PassedALimit(tooMany));
         Assert.Throws<InvalidDataException>(() => Stored(Ints(1, 1, 0, 1, -1, -1)).getSyncs<DateTime>());
         Assert.Throws<InvalidDataException>(() => Stored(bytes).getSyncs<Branch>());
         Assert.Null(root.child.v);

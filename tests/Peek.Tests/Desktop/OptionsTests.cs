@@ -44,4 +44,52 @@ public sealed class OptionsTests
 
         Assert.Contains("my.json", Assert.Throws<StartupException>(options.LoadSettings).Message);
     }
+
+    [Theory]
+    [InlineData("oversized")]
+    [InlineData("endless")]
+    [InlineData("pipe")]
+    public async Task AnOversizedOrSpecialSettingsFileIsOneLineAndNoWait(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        var path = folder["my.json"];
+        switch (kind)
+        {
+            case "oversized":
+                folder.Write("my.json", $$"""{"cdn": "{{new string('x', 1024 * 1024)}}"}""");
+                break;
+            case "endless":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                StorageTests.MakePipe(path);
+                break;
+        }
+
+        var loading = Task.Run(new Options { SettingsFile = path }.LoadSettings);
+
+        var refused = await Assert.ThrowsAsync<StartupException>(() => loading.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.StartsWith($"cannot read the settings in {path}: it is ", refused.Message);
+    }
+
+    [Theory]
+    [InlineData("--seed")]
+    [InlineData("--size")]
+    [InlineData("--open-notification")]
+    [InlineData("--bogus")]
+    public void ABadValueIsQuotedShortAndWithoutItsControlCharacters(string option)
+    {
+        var value = "\u001b]0;owned\u0007\u001b[2J" + new string('9', 120_000) + "\n";
+
+        var message = Assert.Throws<StartupException>(() => Options.Parse(option == "--bogus" ? [value] : [option, value])).Message;
+
+        Assert.InRange(message.Length, 1, 200);
+        Assert.DoesNotContain(message, char.IsControl);
+        Assert.Contains("\"\\u001b]0;owned\\u0007\\u001b[2J999", message);
+    }
 }

@@ -63,6 +63,21 @@ public sealed class RenderingTests : IDisposable
     public void WhatCannotBeDrawnIsAFaultThatNamesTheFile(string elements, string? layer) =>
         Assert.Contains("picture.svg", Assert.Throws<InvalidDataException>(() => LeftAndRight(new(Svg(elements), layer))).Message);
 
+    // The first is found when the picture is drawn, the second when it is measured.
+    [Theory]
+    [InlineData("0 0 100 100", "<text>Hello</text>")]
+    [InlineData("0 0 100", "")]
+    public void AFaultIsNamedAfterTheFileInTheSourcesNotItsCopyBesideTheProgram(string viewBox, string elements)
+    {
+        folder.Write("levels/14/scene.svg", $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="{viewBox}">{elements}</svg>""");
+        using var beside = new FramePainter(new AssetStore(folder.Root), fault => throw fault);
+        Show(new SvgPicture("levels/14/scene.svg"), size: 1);
+
+        var fault = Assert.Throws<InvalidDataException>(() => beside.Paint(app.Step().World.DrawList));
+
+        Assert.StartsWith("assets/levels/14/scene.svg: ", fault.Message);
+    }
+
     [Fact]
     public void EveryShippedPictureCanBeDrawn()
     {

@@ -185,6 +185,131 @@ public sealed class StorageTests : IDisposable
         Assert.True((DateTime)XElement.Load(keyFile).Element("expirationDate")! > DateTime.UtcNow.AddYears(50));
     }
 
+    [Fact]
+    public void ASecondCopyOnTheSameFolderIsRefusedAndWritesNothing()
+    {
+        Run(data => new Preferences(data.Preferences).Set("coins", 3).Save());
+        using var other = new TempFolder();
+        using (new DataFolder(folder.Root))
+        using (new DataFolder(other.Root))
+        {
+            var before = Snapshot();
+
+            var refused = Assert.Throws<StartupException>(() => new DataFolder(folder.Root));
+
+            Assert.Equal($"the game is already running on {folder.Root}", refused.Message);
+            Assert.Equal(before, Snapshot());
+        }
+
+        // A run that ended, killed or not, leaves a lock file that nobody holds.
+        Assert.True(File.Exists(folder["lock"]));
+        Run(data => Assert.Equal(3, new Preferences(data.Preferences).GetInt("coins")));
+    }
+
+    [Fact]
+    public void APlantedLinkIsNeitherFollowedNorKept()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var outside = new TempFolder();
+        var victims = new[] { outside.Write("draft target", "mine"), outside.Write("log target", "mine") };
+        Directory.CreateDirectory(folder["logs"]);
+        folder.Write(PreferencesFile, """{"coins":7}""");
+        File.CreateSymbolicLink(folder[PreferencesFile + ".new"], victims[0]);
+        File.CreateSymbolicLink(folder["logs/peek.log"], victims[1]);
+
+        Run(data =>
+        {
+            new Preferences(data.Preferences).Set("coins", 8).Save();
+            data.Log.Write(LogLevel.Info, "written");
+        });
+
+        Assert.All(victims, victim => Assert.Equal("mine", File.ReadAllText(victim)));
+        Assert.All([PreferencesFile, "logs/peek.log"], path => Assert.Null(new FileInfo(folder[path]).LinkTarget));
+        Assert.Contains("written", LogText);
+        Run(data => Assert.Equal(8, new Preferences(data.Preferences).GetInt("coins")));
+    }
+
+    [Fact]
+    public void TheDataFoldersAreTheOwnersAlone()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // A folder that an earlier version made open to all is taken back too.
+        Directory.CreateDirectory(folder["logs"]).UnixFileMode |= UnixFileMode.OtherWrite | UnixFileMode.GroupWrite;
+        Run(data =>
+        {
+            data.Log.Write(LogLevel.Info, "written");
+            new Preferences(data.Preferences).Set("coins", 1).Save();
+            data.Secrets.Write("token", "secret");
+        });
+        using (new DataFolder(folder["new/lumora-peek"]))
+        {
+        }
+
+        var modes = new List<string>();
+        foreach (var path in (string[])["logs", "state", "files", "shared", "state/secrets", "state/keys", "new", "new/lumora-peek"])
+        {
+            modes.Add($"{path} {Convert.ToString((int)File.GetUnixFileMode(folder[path]), toBase: 8)}");
+        }
+
+        Assert.Equal(
+            ["logs 700", "state 700", "files 700", "shared 700", "state/secrets 700", "state/keys 700", "new 700", "new/lumora-peek 700"],
+            modes);
+    }
+
+    [Theory]
+    [InlineData("oversized")]
+    [InlineData("endless")]
+    [InlineData("pipe")]
+    public void AnOversizedOrSpecialPreferencesFileIsSetAsideAndTheGameStarts(string kind)
+    {
+        var file = folder[PreferencesFile];
+        Directory.CreateDirectory(folder["state"]);
+        switch (kind)
+        {
+            case "oversized":
+                folder.Write(PreferencesFile, $$"""{"coins":7,"pad":"{{new string('x', 20 * 1024 * 1024)}}"}""");
+                break;
+            case "endless":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            default:
+                MakePipe(file);
+                break;
+        }
+
+        Run(data =>
+        {
+            var found = new Preferences(data.Preferences);
+            Assert.False(found.Has("coins"));
+            found.Set("coins", 1).Save();
+        });
+
+        Assert.True(Path.Exists(file + ".damaged-1"));
+        Assert.Contains("Setting the damaged", LogText);
+        Run(data => Assert.Equal(1, new Preferences(data.Preferences).GetInt("coins")));
+    }
+
+    /// <summary>Makes a named pipe, which blocks whoever opens it to read until somebody writes.</summary>
+    internal static void MakePipe(string path)
+    {
+        using var maker = System.Diagnostics.Process.Start("mkfifo", [path]);
+        maker.WaitForExit();
+        Assert.Equal(0, maker.ExitCode);
+    }
+
+    /// <summary>What is in the folder, without opening anything: the lock may not be read while it is held.</summary>
+    private Dictionary<string, (long, DateTime)> Snapshot() => new DirectoryInfo(folder.Root)
+        .GetFileSystemInfos("*", SearchOption.AllDirectories)
+        .ToDictionary(entry => entry.FullName, entry => (entry is FileInfo file ? file.Length : -1, entry.LastWriteTimeUtc));
+
     private void Run(Action<DataFolder> run)
     {
         using var data = new DataFolder(folder.Root);

@@ -125,6 +125,64 @@ public sealed class RecorderTests : PlatformTest
     }
 
     [Fact]
+    public void AnEntryOfManyReferencesPlaysFromAFileAsOftenAsAsked()
+    {
+        var links = tree.child.Put(new Box<ReferenceData<Data>>());
+        var record = Recording(tree).record;
+        links.values.add([.. Enumerable.Repeat(new ReferenceData<Data>(tree), 300)]);
+        links.values.removeAt(0);
+        tree.numbers.add([1, 2]);
+
+        var played = Read(Bytes.Written(record.makeBinary));
+        var snapshot = (Branch)played.data!;
+        foreach (var pass in Enumerable.Range(0, 3))
+        {
+            Assert.Equal(3u, played.moveForward(0, All));
+            Assert.Equal((299, 2), (((Box<ReferenceData<Data>>)snapshot.child.v!).values.vs.Count, snapshot.numbers.vs.Count));
+            Assert.Equal(3u, played.moveBackWard(0, All));
+        }
+    }
+
+    [Fact]
+    public void TheEntriesOfAFileShareOneAllowanceOfElementsWithoutBytes()
+    {
+        var links = tree.child.Put(new Box<ReferenceData<Data>>());
+        var record = Recording(tree).record;
+        var many = Enumerable.Repeat(new ReferenceData<Data>(tree), TreeReader.MaxBlankElements / 2 + 1).ToList();
+        links.values.add(many);
+        links.values.add(many);
+
+        var played = Read(Bytes.Written(record.makeBinary));
+        var error = Assert.Throws<InvalidDataException>(() => played.moveForward(0, All));
+        Assert.Contains($"{TreeReader.MaxBlankElements}", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, played.pos);
+    }
+
+    [Fact]
+    public void HalfASurrogatePairIsRecordedWithoutBreakingTheTree()
+    {
+        var record = Recording(tree).record;
+        var spy = Spy.On(tree);
+        const string Broken = "a\uD800b";
+
+        tree.name.v = Broken;
+        tree.children.Append(new Branch { name = { v = Broken } });
+
+        Assert.Equal(Broken, tree.name.v);
+        Assert.Equal(2, spy.Heard.Count);
+        var fromFile = Read(Bytes.Written(record.makeBinary));
+        const string Mended = "a\uFFFDb";
+
+        // A node that playback adds is always made anew from the stored bytes.
+        foreach (var (played, own, added) in new[] { (record, Broken, Mended), (fromFile, Mended, Mended) })
+        {
+            Assert.Equal(2u, played.moveForward(0, All));
+            var snapshot = (Branch)played.data!;
+            Assert.Equal((own, added), (snapshot.name.v, ((Branch)snapshot.children.vs[0]).name.v));
+        }
+    }
+
+    [Fact]
     public void ACutOrDamagedFileGivesAnErrorOrItsWholeEntries()
     {
         var record = Recording(tree).record;

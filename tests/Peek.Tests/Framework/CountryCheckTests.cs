@@ -35,6 +35,10 @@ public sealed class CountryCheckTests
     [InlineData("""{"country":"Vietnam"}""")]
     [InlineData("""{"country":"Vietnam","countryCode":84}""")]
     [InlineData("""{"country":null,"countryCode":"VN"}""")]
+    [InlineData("""{"country":"Vietnam","countryCode":"VN\n"}""")]
+    [InlineData("""{"country":"Vietnam","countryCode":""}""")]
+    [InlineData("""{"country":"Vietnam","countryCode":"VÑ"}""")]
+    [InlineData("""{"country":"Vietnam","countryCode":"VNVN"}""")]
     public void An_unusable_answer_fails_the_attempt_and_spares_the_stored_one(string answer)
     {
         using var app = Start(route => route.Answer(Vietnam)).Step(2);

@@ -12,24 +12,33 @@ public class CarouselTests
 
     private static string? Centred => ItemScrollView.main?.SceneObject.Name;
 
+    /// <summary>The card of the last level, which stands to the left of the first in a row that goes round.</summary>
+    private static string LastCard => TapNames.Card(GameScenes.LevelCount);
+
+    /// <summary>How far a row is dragged and then flicked, in units, and the card that ends in the middle.</summary>
+    public static TheoryData<float, float, bool, bool, int> Releases => new()
+    {
+        { -2, 0, false, true, 1 },
+        { -4, 0, false, true, 2 },
+        { 4, 0, false, true, GameScenes.LevelCount },
+        { -1, -0.24f, false, true, 1 },
+        { -1, -0.3f, false, true, 2 },
+        { -1, -1.5f, false, true, 4 },
+        { -4, 0, true, true, 1 },
+        { -1, -1.5f, true, true, 2 },
+        { 4, 1.5f, false, false, 1 },
+        { -1, -7, false, false, GameScenes.LevelCount },
+    };
+
     [Theory]
-    [InlineData(-2, 0, false, true, 1)]
-    [InlineData(-4, 0, false, true, 2)]
-    [InlineData(4, 0, false, true, 13)]
-    [InlineData(-1, -0.24f, false, true, 1)]
-    [InlineData(-1, -0.3f, false, true, 2)]
-    [InlineData(-1, -1.5f, false, true, 4)]
-    [InlineData(-4, 0, true, true, 1)]
-    [InlineData(-1, -1.5f, true, true, 2)]
-    [InlineData(4, 1.5f, false, false, 1)]
-    [InlineData(-1, -7, false, false, 13)]
+    [MemberData(nameof(Releases))]
     public void AReleasedRowSnapsToACard(float dragged, float flicked, bool single, bool loop, int card)
     {
         using var app = AtHome(row => (row.single, row.loop) = (single, loop));
 
         app.Press(Middle).Move(Along(dragged)).Release(Along(dragged + flicked)).Wait(2);
 
-        Assert.Equal(($"Game {card}", "Home"), (Centred, app.SceneName));
+        Assert.Equal((TapNames.Card(card), "Home"), (Centred, app.SceneName));
         Assert.Equal(0, ItemScrollView.main!.Placement.Position.X, 0.001f);
     }
 
@@ -56,15 +65,15 @@ public class CarouselTests
         ItemScrollView.OnCenter += () => centrings++;
         app.Sounds.Clear();
 
-        app.Tap("Game 13").Wait(1.5f);
-        Assert.Equal(("Game 13", "Home", 1), (Centred, app.SceneName, centrings));
+        app.Tap(LastCard).Wait(1.5f);
+        Assert.Equal((LastCard, "Home", 1), (Centred, app.SceneName, centrings));
         Assert.Equal(0.8f, app.Find("Game 1").Placement.LocalScale.X, 0.001f);
 
-        app.Tap("Game 13").Wait(0.4f);
+        app.Tap(LastCard).Wait(0.4f);
         Assert.Equal("Home", app.SceneName);
         Assert.Equal([Sounds.SlidePage, Sounds.ChoosePage], app.Sounds.Select(sound => sound.Name));
         AutoFade.LoadLevel("About", 0, 0, Color.White);
-        Assert.Equal("13", app.Wait(0.15f).SceneName);
+        Assert.Equal(GameScenes.Levels[^1], app.Wait(0.15f).SceneName);
         Assert.True(AutoFade.Fading);
         app.Wait(0.5f);
         Assert.False(AutoFade.Fading);
@@ -88,7 +97,7 @@ public class CarouselTests
     {
         using var app = TestApp.AtHome().Tap("Game 2").Step();
 
-        app.Press("Game 13").Wait(1).Release().Wait(2);
+        app.Press(LastCard).Wait(1).Release().Wait(2);
 
         Assert.Equal(0, ItemScrollView.main!.Placement.Position.X, 0.001f);
     }

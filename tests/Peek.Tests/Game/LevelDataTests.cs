@@ -34,7 +34,13 @@ public class LevelDataTests
         Assert.InRange(level.Spots.Count, 12, 14);
         Assert.Empty(changed[null]);
         Assert.All(level.Spots, spot =>
-            Assert.True(changed[spot].Count(at => Math.Abs(Grey(a[at]) - Grey(b[at])) >= LeastGreyStep) >= LeastDifferingPixels));
+        {
+            var differing = changed[spot].Count(at => Math.Abs(Grey(a[at]) - Grey(b[at])) >= LeastGreyStep);
+            Assert.True(
+                differing >= LeastDifferingPixels,
+                $"In grey, {differing} pixels of the spot \"{spot.Name}\" of level {name} differ by {LeastGreyStep} or more; "
+                + $"it needs {LeastDifferingPixels}.");
+        });
 
         Screenshot WithVariant(int variant)
         {

@@ -6,7 +6,7 @@ namespace Peek.Tests.Game;
 public class LevelTests
 {
     [Fact]
-    public void AChildWinsAllThirteenLevelsInARow()
+    public void AChildWinsEveryLevelInARowAndComesBackToTheFirst()
     {
         using var app = TestApp.AtHome().Tap("Game 1");
         var differences = new List<int>();
@@ -21,9 +21,11 @@ public class LevelTests
             app.Tap("B_Next");
         }
 
-        app.WaitForScene("01");
-        Assert.Equal((4, 8), (differences[0], differences[^1]));
-        Assert.Equal(differences.Order(), differences);
+        app.WaitForScene(GameScenes.Levels[0]);
+        Assert.True(
+            differences[0] == 4 && differences[^1] == 8 && differences.Order().SequenceEqual(differences),
+            $"The first level must ask for 4 differences, the last for 8, and none for fewer than the one before it; "
+            + $"levels {GameScenes.Levels[0]} to {GameScenes.Levels[^1]} ask for {string.Join(", ", differences)}.");
     }
 
     [Fact]
@@ -197,6 +199,22 @@ public class LevelTests
         }
 
         Assert.Equal(7, app.SavedPreferences.GetInt("CointGame"));
+    }
+
+    [Theory]
+    [InlineData("1e300", int.MaxValue, int.MaxValue)]
+    [InlineData("2147483646", int.MaxValue - 1, int.MaxValue)]
+    [InlineData("-7", 0, 4)]
+    [InlineData("-1e300", 0, 4)]
+    public void AStoredBalanceOutOfRangeIsReadWithinItAndAWinCannotWrapIt(string stored, int shown, int afterWin)
+    {
+        using var app = TestApp.Start(new() { Arrange = app => app.Storage.Preferences.Text = $$"""{"CointGame": {{stored}}}""" });
+
+        app.WaitForScene(GameScenes.Home).OpenLevel("01");
+        Assert.Equal(shown, app.Level.cointGame);
+        app.FindAllDifferences().WaitForEndPanel();
+
+        Assert.Equal(afterWin, app.SavedPreferences.GetInt("CointGame"));
     }
 
     [Fact]

@@ -68,7 +68,8 @@ public class SpriteGateTests
         using var app = TestApp.AtHome().Tap("B_Setting").Wait(0.3f).Tap("B_Rate").Wait(0.3f);
         Assert.Empty(app.Links);
 
-        app.SolveSpriteGate().Drag("Game 1", "Game 13", seconds: 1).Wait(1);
+        // The last card stands to the left of the first, so the drag moves the row on by one card.
+        app.SolveSpriteGate().Drag(TapNames.Card(1), TapNames.Card(GameScenes.LevelCount), seconds: 1).Wait(1);
 
         Assert.Equal(["market://details?id=example.lumora.peek"], app.Links);
         Assert.Equal("Game 2", ItemScrollView.main?.SceneObject.Name);

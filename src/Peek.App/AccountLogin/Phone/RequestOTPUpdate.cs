@@ -1,3 +1,4 @@
+using Peek.Shell.AppDataS;
 using static Peek.AccountLogin.LoginS.StateS.PhoneS.RequestOTP;
 
 namespace Peek.AccountLogin.LoginS.StateS.PhoneS;
@@ -92,9 +93,22 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
             yield break;
         }
 
+        var told = !request.Succeeded || status is not (null or AccountServer.Success);
+        if (node.IsRenewal)
+        {
+            // Nobody asked for a renewal, so only a parent who is looking at the login is told. Ending the attempt lets
+            // the renewal try again by its own rule.
+            if (told && AppLoginUI.UIData.instance.isOpen.v)
+            {
+                LoginMessage.Show(txtNoInternetConnection);
+            }
+
+            node.OwnLogin?.Fail(StateFail.Reason.RequestLoginFail);
+            yield break;
+        }
+
         node.state.v = State.Fail;
-        var refused = status is not (null or AccountServer.Success);
-        if (!request.Succeeded || refused)
+        if (told)
         {
             LoginMessage.Show(txtNoInternetConnection);
         }
@@ -104,15 +118,26 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
     {
         using var request = AccountServer.GetOTP(NumberOf(node));
         yield return request.Send();
+        if (IsSent(request))
+        {
+            HandOver(node, new SendOTP.ServerData.SMS());
+        }
+        else
+        {
+            node.state.v = State.Fail;
+        }
+    }
+
+    /// <summary>Whether the SMS gateway has sent a password. If not, tells the user why, as far as the answer says.</summary>
+    internal static bool IsSent(WebRequest request)
+    {
         var answer = request.Json;
         var status = answer["status"].Int;
         if (request.Succeeded && status == AccountServer.Success)
         {
-            HandOver(node, new SendOTP.ServerData.SMS());
-            yield break;
+            return true;
         }
 
-        node.state.v = State.Fail;
         if (!request.Succeeded)
         {
             LoginMessage.Show(txtNoInternetConnection);
@@ -121,6 +146,24 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         {
             TellRefusal(code, answer["error"]["message"].Text);
         }
+
+        return false;
+    }
+
+    /// <summary>Whether Firebase has a code on its way, which the server data then keeps. If not, tells the user so.</summary>
+    internal static bool IsSent(PhoneVerification report, SendOTP.ServerData.Firebase serverData)
+    {
+        if (serverData.Take(report))
+        {
+            return true;
+        }
+
+        if (report is PhoneVerification.Failed)
+        {
+            LoginMessage.Toast(txtGetOTPFail);
+        }
+
+        return false;
     }
 
     private static void TellRefusal(string code, string? message)
@@ -160,17 +203,13 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         }
 
         var serverData = new SendOTP.ServerData.Firebase();
-        if (serverData.Take(report))
+        if (IsSent(report, serverData))
         {
             HandOver(node, serverData);
-            return;
         }
-
-        if (report is PhoneVerification.Failed)
+        else
         {
-            LoginMessage.Toast(txtGetOTPFail);
+            node.state.v = State.Fail;
         }
-
-        node.state.v = State.Fail;
     }
 }

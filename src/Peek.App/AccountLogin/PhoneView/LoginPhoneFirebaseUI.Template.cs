@@ -20,12 +20,15 @@ public sealed partial class LoginPhoneFirebaseUI
     {
         new LoginPhoneFirebaseUI().As(out var view),
         new LanguageCheckChangeSetDirty(),
-        new SceneObject("requestOTPContainer", UiRect.Fill()).As(out view.requestOTPContainer).With(
+        new SceneObject("requestOTPContainer", UiRect.Fill())
+        {
             PhoneField.Build("edtPhone", UiRect.Row(top: 20, height: 120), out view.edtPhone),
             Ui.Button(
                 "btnRequestOTP", UiRect.Row(top: 170, height: 120), Palette.Leaf, view.onClickBtnLayMaOTP,
                 out view.tvRequestOTP, "chat")
-                .Naming(out view.btnRequestOTP)),
+                .Naming(out view.btnRequestOTP),
+            new ResetResendOTPUI(() => view.resendOTPUI),
+        }.As(out view.requestOTPContainer),
         new SceneObject("sendOTPContainer", UiRect.Fill())
         {
             new SceneObject("notHaveCredential", UiRect.Fill()).As(out view.notHaveCredential).With(
@@ -40,7 +43,6 @@ public sealed partial class LoginPhoneFirebaseUI
                 view.onClickBtnHaveCredentialSendOTPCancel,
                 out view.tvHaveCredentialFirebaseAuth,
                 out view.tvHaveCredentialFirebaseCancel).As(out view.haveCredential),
-            new ResetResendOTPUI(view.resendOTPUI),
         }.Hidden().As(out view.sendOTPContainer),
         Busy("loginByPhoneContainer", view.onClickLoginByPhoneCancel, out view.tvLoginByPhone, out view.tvCancelLoginByPhone)
             .As(out view.loginByPhoneContainer),

@@ -40,8 +40,18 @@ public sealed class WaitUpdate : UpdateBehavior<Wait>
 /// <summary>The next move is the user's.</summary>
 public sealed class CanUpdate : UpdateBehavior<Can>;
 
-/// <summary>Starts the wait anew whenever its object is shown.</summary>
-public sealed class ResetResendOTPUI(ResendOTPUI resendOTPUI) : Component
+/// <summary>
+/// Starts the wait anew whenever its object, the number step, gives way within the phone view: that happens only once a
+/// code is on its way. A refused code comes back to the code step from the login, and leaves the wait where it was.
+/// </summary>
+/// <param name="resendOTPUI">Asked when needed, since the code step is built after the number step.</param>
+public sealed class ResetResendOTPUI(Func<ResendOTPUI> resendOTPUI) : Component
 {
-    protected override void Enabled() => resendOTPUI.data?.resendOTPState.Ensure<Wait>().time.v = Wait.WaitSeconds;
+    protected override void Disabled()
+    {
+        if (SceneObject.Parent is { IsActiveInWorld: true })
+        {
+            resendOTPUI().data?.resendOTPState.Ensure<Wait>().time.v = Wait.WaitSeconds;
+        }
+    }
 }

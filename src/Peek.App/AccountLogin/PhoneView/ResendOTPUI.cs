@@ -19,6 +19,7 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
     private Button btnResend = null!;
     private Image face = null!;
     private Label tvResendOTP = null!;
+    private Routine? resending;
 
     /// <summary>False while a code is being verified, which keeps the button locked whatever the countdown says.</summary>
     public bool IsAllowed
@@ -39,29 +40,19 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
             .Naming(out view.face),
     };
 
+    /// <summary>Asks for the code again. The wait starts anew only once the code is on its way.</summary>
     public void onClickBtnResendingOTP()
     {
-        if (data?.resendOTPState is not { v: Can } state)
+        if (data is { resendOTPState.v: Can } node && resending is not { IsRunning: true }
+            && AppData.instance.OfflineLogin is { PhoneNumber: not "" and var number, Attempt: { } attempt, OTPStep: { } step })
         {
-            return;
-        }
-
-        state.Put(new Wait());
-        if (AppData.instance.OfflineLogin is not { PhoneNumber: not "" and var number, OTPStep: { } step })
-        {
-            return;
-        }
-
-        if (step.Route == RequestOTP.ServerSendOTP.SMS && AccountPhone.FormatPhoneNumberForVMG(number) != "")
-        {
-            AccountServer.GetOTP(number).Send();
-        }
-        else if (step is SendOTP { serverData.v: SendOTP.ServerData.Firebase { forceResendingToken.v: { } token } firebase })
-        {
-            // The new code belongs to a new verification, which must replace the stored one.
-            StepGetDataPhoneNumber.AskFirebase(number, token, report => firebase.Take(report));
+            startRoutine(ref resending, TaskResend(node, attempt, step, number));
+            makeDirty();
         }
     }
+
+    /// <summary>The view owns the resend's routine, which must go on between the view's refreshes.</summary>
+    protected override bool isShouldDisableUpdate() => false;
 
     protected override void Declare(Reactions on)
     {
@@ -74,10 +65,43 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
     {
         var wait = node.resendOTPState.v as Wait;
         face.IsEnabled = wait is null;
-        btnResend.IsInteractable = wait is null && IsAllowed;
+        btnResend.IsInteractable = wait is null && IsAllowed && resending is not { IsRunning: true };
         (wait is null ? canRect : waitRect).set(btnResend.UiRect);
         tvResendOTP.Style = wait is null ? TextStyles.OnColor : WaitStyle;
         tvResendOTP.Text = wait is null ? txtResendOTP.get() : $"{txtWait.get()} {AsClock(wait.time.v)}";
+    }
+
+    /// <summary>The answer is read as that of the first request, and is dropped when the attempt has ended meanwhile.</summary>
+    private IEnumerator<Platform.Wait> TaskResend(UIData node, Login.State attempt, StepGetDataPhoneNumber.Sub step, string number)
+    {
+        bool isSent;
+        if (step.Route == RequestOTP.ServerSendOTP.SMS && AccountPhone.FormatPhoneNumberForVMG(number) != "")
+        {
+            using var request = AccountServer.GetOTP(number);
+            yield return request.Send();
+            isSent = IsCurrent() && RequestOTPUpdate.IsSent(request);
+        }
+        else if (step is SendOTP { serverData.v: SendOTP.ServerData.Firebase { forceResendingToken.v: { } token } firebase })
+        {
+            // The new code belongs to a new verification, which replaces the stored one.
+            PhoneVerification? report = null;
+            StepGetDataPhoneNumber.AskFirebase(number, token, reported => report ??= reported);
+            yield return Platform.Wait.Until(() => report is not null);
+            isSent = IsCurrent() && RequestOTPUpdate.IsSent(report!, firebase);
+        }
+        else
+        {
+            yield break;
+        }
+
+        if (isSent)
+        {
+            node.resendOTPState.Put(new Wait());
+        }
+
+        makeDirty();
+
+        bool IsCurrent() => data == node && AppData.instance.OfflineLogin?.Attempt == attempt;
     }
 
     /// <summary>Rounded to a millisecond and then cut, so that 59.9 reads 00:59.</summary>

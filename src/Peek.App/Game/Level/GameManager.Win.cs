@@ -55,7 +55,7 @@ public sealed partial class GameManager
         if (countDifferent == 0 && !isPaid)
         {
             isPaid = true;
-            Purse.Coins += orderFound.Count;
+            Purse.Earn(orderFound.Count);
         }
     }
 }

@@ -36,8 +36,7 @@ public sealed class DisconnectUI : UserScreenUI<DisconnectUI.UIData>
     private static Login? Login => (AppData.instance.state.v as AppData.State.Disconnect)?.login.v;
 
     /// <summary>Whether the renewal is between attempts, or its attempt has got stuck.</summary>
-    public static bool IsNeedRetry() =>
-        Login is { IsIdle: true } or { Step: StepLogin { state.v: StepLogin.State.Fail } } or { OTPStep.HasFailed: true };
+    public static bool IsNeedRetry() => Login is { IsIdle: true } or { Step: StepLogin { state.v: StepLogin.State.Fail } };
 
     public void onClickBtnRetry()
     {
