@@ -6,8 +6,12 @@ using static SDL.SDL3;
 namespace Peek.Desktop;
 
 /// <summary>What the operating system tells about itself and does for us.</summary>
-internal static unsafe class Machine
+internal static unsafe partial class Machine
 {
+    private const int StandardOutput = -11;
+    private const int StandardError = -12;
+    private const uint ParentProcess = uint.MaxValue;
+
     public static string ProgramVersion => typeof(Machine).Assembly.GetName().Version!.ToString(fieldCount: 2);
 
     /// <summary>False on a Linux without a graphics device, whose OpenGL would be a large and slow emulation.</summary>
@@ -27,6 +31,35 @@ internal static unsafe class Machine
         PackageIdentifier = settings["packageIdentifier"],
         Version = ProgramVersion,
     };
+
+    /// <summary>
+    /// Lets a windowed program answer in the terminal that started it. On Windows such a program gets no console, so what it
+    /// prints, --help or the line of a failed start, would be lost unless it goes to a file or a pipe.
+    /// </summary>
+    public static void UseParentConsole()
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var (output, error) = (GetStdHandle(StandardOutput), GetStdHandle(StandardError));
+        if ((LeadsSomewhere(output) && LeadsSomewhere(error)) || !AttachConsole(ParentProcess))
+        {
+            return;
+        }
+
+        // Joining a console may turn every output to it, and one that the caller led elsewhere stays where it was led.
+        if (LeadsSomewhere(output))
+        {
+            SetStdHandle(StandardOutput, output);
+        }
+
+        if (LeadsSomewhere(error))
+        {
+            SetStdHandle(StandardError, error);
+        }
+    }
 
     /// <summary>Hands the link to the program that the user chose for its kind, as an argument and not through a shell.</summary>
     public static bool Launch(string link) => SDL_OpenURL(link);
@@ -61,4 +94,17 @@ internal static unsafe class Machine
 
         return culture;
     }
+
+    private static bool LeadsSomewhere(nint handle) => handle != 0 && handle != -1;
+
+    [LibraryImport("kernel32")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool AttachConsole(uint process);
+
+    [LibraryImport("kernel32")]
+    private static partial nint GetStdHandle(int which);
+
+    [LibraryImport("kernel32")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool SetStdHandle(int which, nint handle);
 }

@@ -1,1 +1,2 @@
+Peek.Desktop.Machine.UseParentConsole();
 return Peek.Desktop.DesktopHost.Run(args);

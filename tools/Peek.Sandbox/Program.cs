@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Peek.Desktop;
 using Peek.Sandbox;
 
@@ -9,8 +10,17 @@ if (situation is null)
     return 1;
 }
 
+var rest = args[(named is null ? 0 : 1)..];
+var serve = Array.IndexOf(rest, Situation.ServeOption);
+var settingsFile = serve < 0 ? null : rest.ElementAtOrDefault(serve + 1);
+if (serve >= 0 && (settingsFile is null || settingsFile.StartsWith("--", StringComparison.Ordinal)))
+{
+    Console.Error.WriteLine($"sandbox: {Situation.ServeOption} needs the file to write");
+    return 1;
+}
+
 // A later option wins, so the user's own go last.
-string[] arguments = ["--data-dir", new Options().DataFolder + "-sandbox", .. args[(named is null ? 0 : 1)..]];
+string[] arguments = ["--data-dir", new Options().DataFolder + "-sandbox", .. serve < 0 ? rest : [.. rest[..serve], .. rest[(serve + 2)..]]];
 Options options;
 try
 {
@@ -32,4 +42,22 @@ using var servers = new Servers(Path.Combine(options.DataFolder, "servers"), Con
 situation.Arrange(servers);
 Console.WriteLine($"Sandbox \"{situation.Name}\": {situation.Description}. Its data is in {options.DataFolder}");
 servers.PrintHints();
-return DesktopHost.Run(arguments, servers.Connect);
+if (settingsFile is null)
+{
+    return DesktopHost.Run(arguments, servers.Connect);
+}
+
+// Written last, so that whoever waits for the file finds the servers listening.
+servers.WriteSettings(settingsFile);
+Console.WriteLine($"Start the game with --settings {Path.GetFullPath(settingsFile)}; Ctrl+C stops the servers");
+var stopped = new TaskCompletionSource();
+using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+await stopped.Task;
+return 0;
+
+void Stop(PosixSignalContext context)
+{
+    context.Cancel = true;
+    stopped.TrySetResult();
+}

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -8,6 +9,7 @@ namespace Peek.Sandbox;
 /// <summary>All the stand-in servers, listening on one free loopback port from their making to their disposal.</summary>
 public sealed class Servers : IDisposable
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private readonly SemaphoreSlim turn = new(1);
     private readonly Action<string> print;
     private readonly WebApplication host;
@@ -43,14 +45,28 @@ public sealed class Servers : IDisposable
 
     private StandIn[] All => [Accounts, PhoneAuth, Graph, Geolocation, Promotion, Pictures];
 
+    /// <summary>The settings that lead a game to these servers.</summary>
+    public IReadOnlyDictionary<string, string> Settings => new Dictionary<string, string>(
+        All.Select(server => KeyValuePair.Create(server.Setting, server.Address)))
+    {
+        [Pictures.Setting] = Pictures.Folder,
+        ["phoneAuthKey"] = PhoneAuthStandIn.Key,
+    };
+
     /// <summary>The device, with these servers and the stand-in Facebook login in place of the real ones.</summary>
     public Device Connect(Device device) => Promotion.Connect(device with
     {
-        Settings = device.Settings
-            .With(new AppSettings(All.ToDictionary(server => server.Setting, server => server.Address)))
-            .With("phoneAuthKey", PhoneAuthStandIn.Key),
+        Settings = device.Settings.With(new AppSettings(Settings)),
         Facebook = Graph.NewLogin(),
     });
+
+    /// <summary>Writes <see cref="Settings"/> as a file for the game's --settings, for a game started apart.</summary>
+    /// <remarks>Whoever waits for the file finds it whole.</remarks>
+    public void WriteSettings(string path)
+    {
+        File.WriteAllText(path + ".new", JsonSerializer.Serialize(Settings, Indented));
+        File.Move(path + ".new", path, overwrite: true);
+    }
 
     public void PrintHints()
     {

@@ -7,6 +7,9 @@ public sealed record Situation(string Name, string Description, Action<Servers> 
 {
     public const string Default = "normal";
 
+    /// <summary>Starts the servers alone, for a game started apart, and writes the settings that lead it to them.</summary>
+    public const string ServeOption = "--serve";
+
     public static IReadOnlyList<Situation> All { get; } =
     [
         new(Default, "every server answers well", _ => { }),
@@ -32,8 +35,13 @@ public sealed record Situation(string Name, string Description, Action<Servers> 
         Opens the game against stand-in servers on this machine.
 
         Usage: dotnet run --project tools/Peek.Sandbox -- [situation] [the game's options]
+               dotnet run --project tools/Peek.Sandbox -- [situation] {ServeOption} FILE [--data-dir DIR]
 
         {string.Join('\n', All.Select(situation => $"  {situation.Name,-18}{situation.Description}"))}
+
+        With {ServeOption}, only the servers start, until Ctrl+C, and FILE gets the settings that lead a game started apart
+        to them: lumora-peek --settings FILE. That game has no stand-in Facebook login, and the situations that prepare
+        the game's own data (more-games, push-banner and the stored answer of promotion-down) do nothing to it.
 
         """;
 }

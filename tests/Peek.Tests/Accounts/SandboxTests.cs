@@ -71,6 +71,21 @@ public sealed class SandboxTests : IDisposable
     }
 
     [Fact]
+    public void AGameStartedApartSignsInWithTheSettingsFileThatTheSandboxWrites()
+    {
+        servers.WriteSettings(folder["servers.json"]);
+        var settings = new Options { SettingsFile = folder["servers.json"] }.LoadSettings();
+        using var apart = TestApp.AtHome(setup: new()
+        {
+            Arrange = starting => starting.Network.UsesRealHttp = true,
+            Adapt = device => device with { Settings = settings },
+        });
+
+        apart.OpenLoginArea().AskForCode(SmsNumber).ConfirmCode(LastCode);
+        Assert.Equal(Connect, apart.State);
+    }
+
+    [Fact]
     public void AWrongSmsCodeIsTypedAgainAndAnExpiredOneAskedForAnew()
     {
         app.OpenLoginArea().AskForCode(SmsNumber).ConfirmCode("wrong");

@@ -37,10 +37,6 @@ public sealed class PromotionStandIn(Action<string> print, PictureStandIn pictur
             device.Preferences.Set(Prefs.JSON_CROSS_ADS_KEY, Offer.ToJson(Cdn));
         }
 
-        return device with
-        {
-            Settings = device.Settings.With("cdn", Cdn),
-            OneSignal = Pushed is null ? device.OneSignal : new DesktopPush(Offer.Notification(Pushed, Cdn)),
-        };
+        return Pushed is null ? device : device with { OneSignal = new DesktopPush(Offer.Notification(Pushed, Cdn)) };
     }
 }
