@@ -2,7 +2,7 @@ using Peek.Game;
 
 namespace Peek.Bench;
 
-/// <summary>Wins all thirteen levels in real time, one after the other, and replays each once on the way.</summary>
+/// <summary>Wins every level in real time, one after the other, and replays each once on the way.</summary>
 internal sealed class PlayFigures(Session game)
 {
     private const float StillSeconds = 1.5f;
@@ -52,7 +52,7 @@ internal sealed class PlayFigures(Session game)
                 0,
                 "bytes",
                 $"{quiet.Count} frames; {talking.Count} more that sent a request or took an answer, up to {talking.DefaultIfEmpty().Max(frame => frame.AllocatedBytes)} bytes"),
-            Figure.AtMost("peak memory, thirteen levels played", Math.Round(peak), 210, "MB"),
+            Figure.AtMost("peak memory, every level played", Math.Round(peak), 210, "MB"),
         ];
     }
 
