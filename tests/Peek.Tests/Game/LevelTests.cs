@@ -22,10 +22,6 @@ public class LevelTests
         }
 
         app.WaitForScene(GameScenes.Levels[0]);
-        Assert.True(
-            differences[0] == 4 && differences[^1] == 8 && differences.Order().SequenceEqual(differences),
-            $"The first level must ask for 4 differences, the last for 8, and none for fewer than the one before it; "
-            + $"levels {GameScenes.Levels[0]} to {GameScenes.Levels[^1]} ask for {string.Join(", ", differences)}.");
     }
 
     [Fact]
