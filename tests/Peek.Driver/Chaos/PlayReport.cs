@@ -9,6 +9,14 @@ public sealed record PlayReport(
     int Seed, TimeSpan GameTime, IReadOnlyDictionary<string, int> Screens, int Wins, int WaysHome, string? Failure)
 {
     public bool Passed => Failure is null;
+
+    /// <summary>Names the screens, for a dump of the report. The failure stands beside the dump, and so not in it.</summary>
+    public override string ToString()
+    {
+        var screens = Screens.OrderBy(seen => seen.Key, StringComparer.Ordinal).Select(seen => $"{seen.Key} {seen.Value}");
+        return $"{nameof(PlayReport)} {{ Seed = {Seed}, GameTime = {GameTime:g}, Screens = [{string.Join(", ", screens)}], "
+            + $"Wins = {Wins}, WaysHome = {WaysHome}, Passed = {Passed} }}";
+    }
 }
 
 /// <summary>A rule of the game that the run broke.</summary>

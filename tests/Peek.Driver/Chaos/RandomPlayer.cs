@@ -16,6 +16,9 @@ public sealed class RandomPlayer
 {
     private const int TrailLength = 24;
 
+    /// <summary>How often a parent presses the back key or a close button before giving up on Home.</summary>
+    private const int TriesToReachHome = 20;
+
     /// <summary>How often the screens are named, in frames: a toast or a pop-up lasts longer.</summary>
     private const int FramesBetweenSightings = 10;
 
@@ -415,9 +418,11 @@ public sealed class RandomPlayer
                 return false;
             }
 
-            if (tries == 20)
+            if (tries == TriesToReachHome)
             {
-                throw new BrokenRule($"Home cannot be reached from {string.Join(", ", Sightings.Of(app))}.");
+                throw new BrokenRule(
+                    $"Home cannot be reached: {Sightings.InFront(app)} stays in front through {TriesToReachHome} tries of "
+                    + $"the back key and the close buttons; the screen shows {string.Join(", ", Sightings.Of(app))}.");
             }
 
             if (tries % 2 == 0 || !TapClose())

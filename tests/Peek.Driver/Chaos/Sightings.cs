@@ -24,6 +24,24 @@ internal static class Sightings
         }
     }
 
+    /// <summary>
+    /// The view that holds the front-most graphic in the middle of the screen, where a pop-up stands, or else the last state
+    /// of a sprite scene, or the scene.
+    /// </summary>
+    public static string InFront(TestApp app)
+    {
+        app.World.MakeCurrent();
+        for (var part = Graphic.Under(app.World.Screen.Size / 2)?.SceneObject; part is not null; part = part.Parent)
+        {
+            if (part.Components.FirstOrDefault(component => IsAView(component.GetType())) is { } view)
+            {
+                return view.GetType().Name;
+            }
+        }
+
+        return Of(app).Last();
+    }
+
     private static IEnumerable<string> StatesOf(TestApp app)
     {
         if (app.Shows("UI_EndGame"))
