@@ -1,7 +1,7 @@
 namespace Peek.Framework;
 
 /// <summary>A component that is bound to one node, observes by its declared reactions and owns its routines.</summary>
-public abstract class GameBehavior<T> : Component, ValueChangeCallBack
+public abstract class GameBehavior<T> : Component, ValueChangeCallBack, IShowsViews
     where T : Data
 {
     private readonly List<Routine> routines = [];
@@ -24,8 +24,7 @@ public abstract class GameBehavior<T> : Component, ValueChangeCallBack
         }
     }
 
-    /// <inheritdoc cref="Reactions.Shown"/>
-    public IReadOnlyList<Template> ShownTemplates => Table.Shown;
+    IReadOnlyList<Template> IShowsViews.ShownTemplates => Table.Shown;
 
     /// <summary>Binds the component to the node, or unbinds it.</summary>
     public virtual void setData(T? newData)

@@ -21,8 +21,8 @@ public sealed class Reactions(Action changed, ValueChangeCallBack? owner = null)
 
     private readonly List<Template> shown = [];
 
-    /// <summary>The templates of the views that the rows show, as written. The pool should have a bin for each.</summary>
-    public IReadOnlyList<Template> Shown => shown;
+    /// <inheritdoc cref="IShowsViews.ShownTemplates"/>
+    internal IReadOnlyList<Template> Shown => shown;
 
     internal ValueChangeCallBack Observer => owner ?? this;
 

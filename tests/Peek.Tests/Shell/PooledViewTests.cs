@@ -39,8 +39,7 @@ public sealed class PooledViewTests
         {
             foreach (var component in top.SelfAndDescendants().SelectMany(found => found.Components))
             {
-                var templates = component.GetType().GetProperty(nameof(GameBehavior<>.ShownTemplates))?.GetValue(component);
-                foreach (var template in (IReadOnlyList<Template>?)templates ?? [])
+                foreach (var template in (component as IShowsViews)?.ShownTemplates ?? [])
                 {
                     if (shown.TryAdd(template, component.GetType().Name))
                     {
