@@ -1,3 +1,5 @@
+using Peek.Images;
+
 namespace Peek.Promotion;
 
 /// <summary>The frames around the promotion's pictures, which come from outside in any shape.</summary>

@@ -1,11 +1,11 @@
 using System.Text.Json;
 using Peek.Framework;
+using Peek.Images;
+using Peek.Images.Cache;
 using Peek.Promotion;
 using Peek.Promotion.CrossAdsS;
 using Peek.Promotion.CrossAdsS.AskS.SuccessS;
 using Peek.Promotion.CrossAdsS.GridS;
-using Peek.Promotion.Images;
-using Peek.Promotion.Images.Cache;
 using Peek.Sandbox;
 using Peek.Tests.Accounts;
 using SkiaSharp;

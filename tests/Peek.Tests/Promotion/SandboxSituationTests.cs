@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Peek.Promotion;
+using Peek.Images;
 using Peek.Promotion.CrossAdsS.GridS;
 using Peek.Sandbox;
 using Peek.Tests.Accounts;

@@ -1,4 +1,3 @@
-using Peek.Shell.AppDataS;
 using static Peek.AccountLogin.LoginS.StateS.PhoneS.RequestOTP;
 
 namespace Peek.AccountLogin.LoginS.StateS.PhoneS;
@@ -96,11 +95,10 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         var told = !request.Succeeded || status is not (null or AccountServer.Success);
         if (node.IsRenewal)
         {
-            // Nobody asked for a renewal, so only a parent who is looking at the login is told. Ending the attempt lets
-            // the renewal try again by its own rule.
-            if (told && AppLoginUI.UIData.instance.isOpen.v)
+            // Ending the attempt lets the renewal try again by its own rule.
+            if (told)
             {
-                LoginMessage.Show(txtNoInternetConnection);
+                LoginMessage.ShowIfLoginOpen(txtNoInternetConnection);
             }
 
             node.OwnLogin?.Fail(StateFail.Reason.RequestLoginFail);
@@ -118,7 +116,7 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
     {
         using var request = AccountServer.GetOTP(NumberOf(node));
         yield return request.Send();
-        if (IsSent(request))
+        if (TellUnlessSent(request))
         {
             HandOver(node, new SendOTP.ServerData.SMS());
         }
@@ -128,8 +126,38 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         }
     }
 
+    /// <summary>
+    /// Has the code sent again over the route that the attempt uses, and reads the answer as that of the first request. The
+    /// answer is dropped when <paramref name="isCurrent"/> says that the attempt has ended meanwhile; <paramref name="done"/>
+    /// hears whether a code is on its way.
+    /// </summary>
+    internal static IEnumerator<Wait> Resend(StepGetDataPhoneNumber.Sub step, string number, Func<bool> isCurrent, Action<bool> done)
+    {
+        bool isSent;
+        if (step.Route == ServerSendOTP.SMS && AccountPhone.FormatPhoneNumberForVMG(number) != "")
+        {
+            using var request = AccountServer.GetOTP(number);
+            yield return request.Send();
+            isSent = isCurrent() && TellUnlessSent(request);
+        }
+        else if (step is SendOTP { serverData.v: SendOTP.ServerData.Firebase { forceResendingToken.v: { } token } firebase })
+        {
+            // The new code belongs to a new verification, which replaces the stored one.
+            PhoneVerification? report = null;
+            StepGetDataPhoneNumber.AskFirebase(number, token, reported => report ??= reported);
+            yield return Wait.Until(() => report is not null);
+            isSent = isCurrent() && TellUnlessSent(report!, firebase);
+        }
+        else
+        {
+            yield break;
+        }
+
+        done(isSent);
+    }
+
     /// <summary>Whether the SMS gateway has sent a password. If not, tells the user why, as far as the answer says.</summary>
-    internal static bool IsSent(WebRequest request)
+    internal static bool TellUnlessSent(WebRequest request)
     {
         var answer = request.Json;
         var status = answer["status"].Int;
@@ -151,7 +179,7 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
     }
 
     /// <summary>Whether Firebase has a code on its way, which the server data then keeps. If not, tells the user so.</summary>
-    internal static bool IsSent(PhoneVerification report, SendOTP.ServerData.Firebase serverData)
+    internal static bool TellUnlessSent(PhoneVerification report, SendOTP.ServerData.Firebase serverData)
     {
         if (serverData.Take(report))
         {
@@ -203,7 +231,7 @@ public sealed class RequestOTPUpdate : UpdateBehavior<RequestOTP>
         }
 
         var serverData = new SendOTP.ServerData.Firebase();
-        if (IsSent(report, serverData))
+        if (TellUnlessSent(report, serverData))
         {
             HandOver(node, serverData);
         }

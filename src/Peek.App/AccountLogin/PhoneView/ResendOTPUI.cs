@@ -1,5 +1,3 @@
-using Peek.AccountLogin;
-using Peek.AccountLogin.LoginS;
 using Peek.AccountLogin.LoginS.StateS.PhoneS;
 
 namespace Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;
@@ -43,10 +41,24 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
     /// <summary>Asks for the code again. The wait starts anew only once the code is on its way.</summary>
     public void onClickBtnResendingOTP()
     {
-        if (data is { resendOTPState.v: Can } node && resending is not { IsRunning: true }
-            && AppData.instance.OfflineLogin is { PhoneNumber: not "" and var number, Attempt: { } attempt, OTPStep: { } step })
+        if (data is not { resendOTPState.v: Can } node || resending is { IsRunning: true }
+            || AppData.instance.OfflineLogin is not { PhoneNumber: not "" and var number, Attempt: { } attempt, OTPStep: { } step })
         {
-            startRoutine(ref resending, TaskResend(node, attempt, step, number));
+            return;
+        }
+
+        startRoutine(ref resending, RequestOTPUpdate.Resend(step, number, IsCurrent, Done));
+        makeDirty();
+
+        bool IsCurrent() => data == node && AppData.instance.OfflineLogin?.Attempt == attempt;
+
+        void Done(bool isSent)
+        {
+            if (isSent)
+            {
+                node.resendOTPState.Put(new Wait());
+            }
+
             makeDirty();
         }
     }
@@ -69,39 +81,6 @@ public sealed class ResendOTPUI : UIBehavior<ResendOTPUI.UIData>
         (wait is null ? canRect : waitRect).set(btnResend.UiRect);
         tvResendOTP.Style = wait is null ? TextStyles.OnColor : WaitStyle;
         tvResendOTP.Text = wait is null ? txtResendOTP.get() : $"{txtWait.get()} {AsClock(wait.time.v)}";
-    }
-
-    /// <summary>The answer is read as that of the first request, and is dropped when the attempt has ended meanwhile.</summary>
-    private IEnumerator<Platform.Wait> TaskResend(UIData node, Login.State attempt, StepGetDataPhoneNumber.Sub step, string number)
-    {
-        bool isSent;
-        if (step.Route == RequestOTP.ServerSendOTP.SMS && AccountPhone.FormatPhoneNumberForVMG(number) != "")
-        {
-            using var request = AccountServer.GetOTP(number);
-            yield return request.Send();
-            isSent = IsCurrent() && RequestOTPUpdate.IsSent(request);
-        }
-        else if (step is SendOTP { serverData.v: SendOTP.ServerData.Firebase { forceResendingToken.v: { } token } firebase })
-        {
-            // The new code belongs to a new verification, which replaces the stored one.
-            PhoneVerification? report = null;
-            StepGetDataPhoneNumber.AskFirebase(number, token, reported => report ??= reported);
-            yield return Platform.Wait.Until(() => report is not null);
-            isSent = IsCurrent() && RequestOTPUpdate.IsSent(report!, firebase);
-        }
-        else
-        {
-            yield break;
-        }
-
-        if (isSent)
-        {
-            node.resendOTPState.Put(new Wait());
-        }
-
-        makeDirty();
-
-        bool IsCurrent() => data == node && AppData.instance.OfflineLogin?.Attempt == attempt;
     }
 
     /// <summary>Rounded to a millisecond and then cut, so that 59.9 reads 00:59.</summary>

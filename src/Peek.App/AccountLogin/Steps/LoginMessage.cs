@@ -13,6 +13,18 @@ internal static class LoginMessage
     /// <summary>The dialog. One that is open is reused.</summary>
     public static void Show(TxtLanguage ours) => Open(ours, text: "");
 
+    /// <summary>
+    /// The dialog, but only while the login is open. Nobody asked for a renewal, so only a parent who is looking at the
+    /// login is told how it went.
+    /// </summary>
+    public static void ShowIfLoginOpen(TxtLanguage ours)
+    {
+        if (AppLoginUI.UIData.instance.isOpen.v)
+        {
+            Show(ours);
+        }
+    }
+
     /// <summary>The dialog, with the server's own words.</summary>
     public static void Show(string servers) => Open(key: null, servers);
 

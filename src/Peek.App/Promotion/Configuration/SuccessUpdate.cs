@@ -1,4 +1,4 @@
-using Peek.Promotion.Images;
+using Peek.Images;
 
 namespace Peek.Promotion.CrossAdsS.AskS;
 

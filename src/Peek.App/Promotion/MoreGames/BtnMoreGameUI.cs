@@ -1,3 +1,4 @@
+using Peek.Images;
 using static Peek.Promotion.CrossAdsS.BtnMoreGameUI.UIData;
 
 namespace Peek.Promotion.CrossAdsS;

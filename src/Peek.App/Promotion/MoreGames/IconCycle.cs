@@ -1,6 +1,6 @@
+using Peek.Images;
 using Peek.Promotion.CrossAdsS.AskS;
 using Peek.Promotion.CrossAdsS.AskS.SuccessS;
-using Peek.Promotion.Images;
 
 namespace Peek.Promotion.CrossAdsS.MoreGameS;
 

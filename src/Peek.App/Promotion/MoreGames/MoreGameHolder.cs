@@ -1,3 +1,4 @@
+using Peek.Images;
 using Peek.Promotion.CrossAdsS.AskS.SuccessS;
 using Peek.Shell;
 

@@ -1,5 +1,5 @@
+using Peek.Images;
 using Peek.Promotion.CrossAdsS.AskS.SuccessS;
-using Peek.Promotion.Images;
 using Peek.Shell.AppDataS;
 
 namespace Peek.Promotion.CrossAdsS;

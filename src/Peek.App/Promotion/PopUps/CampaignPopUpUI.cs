@@ -1,3 +1,4 @@
+using Peek.Images;
 using Peek.Promotion.CrossAdsS.AskS.SuccessS;
 
 namespace Peek.Promotion.CrossAdsS;

@@ -1,4 +1,4 @@
-using Peek.Promotion.Images;
+using Peek.Images;
 using Peek.Shell.AppDataS;
 
 namespace Peek.Promotion.CrossAdsS;

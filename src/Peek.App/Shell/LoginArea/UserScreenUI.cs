@@ -1,7 +1,6 @@
 using Peek.AccountLogin;
 using Peek.AccountLogin.LoginS;
-using Peek.Promotion;
-using Peek.Promotion.Images;
+using Peek.Images;
 
 namespace Peek.Shell.AppDataS;
 

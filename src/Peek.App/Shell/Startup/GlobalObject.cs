@@ -1,8 +1,8 @@
 using Peek.Game;
+using Peek.Images;
 using Peek.Promotion.AskCustomers;
 using Peek.Promotion.CrossAdsS;
 using Peek.Promotion.FCM;
-using Peek.Promotion.Images;
 using Peek.Promotion.OneSignalS;
 using Peek.Shell.AppDataS;
 using Peek.Shell.AppDataS.BeforeLoginUIS.FirebaseS;

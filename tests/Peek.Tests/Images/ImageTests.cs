@@ -1,12 +1,11 @@
-using Peek.Promotion;
-using Peek.Promotion.Images;
-using Peek.Promotion.Images.Cache;
+using Peek.Images;
+using Peek.Images.Cache;
 using Peek.Sandbox;
 using Peek.Tests.Accounts;
 using SkiaSharp;
 using static Peek.Driver.Promoting;
 
-namespace Peek.Tests.Promotion;
+namespace Peek.Tests.Images;
 
 /// <summary>The image cache, its views, and the preloading of icons.</summary>
 public sealed class ImageTests : IDisposable

@@ -1,6 +1,6 @@
-using Peek.Promotion.Images.Cache;
+using Peek.Images.Cache;
 
-namespace Peek.Promotion.Images;
+namespace Peek.Images;
 
 /// <summary>Wakes a component that waits on one entry: when that entry changes, and when the loader adds or drops any.</summary>
 internal sealed class ImageCacheWatch

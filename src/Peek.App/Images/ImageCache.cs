@@ -1,6 +1,6 @@
-using Peek.Promotion.Images.Cache;
+using Peek.Images.Cache;
 
-namespace Peek.Promotion.Images;
+namespace Peek.Images;
 
 /// <summary>One address, exactly as it was given, and how far its download has come.</summary>
 public sealed class ImageCache : Data

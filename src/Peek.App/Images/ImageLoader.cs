@@ -1,4 +1,4 @@
-namespace Peek.Promotion.Images;
+namespace Peek.Images;
 
 /// <summary>
 /// The pictures fetched in this run, and the views that show them. Their pixels stay within <see cref="Budget"/>: to make room,
@@ -59,7 +59,7 @@ public sealed class ImageLoader : Data
 
         if (BindingOf(urlUI) is { } binding)
         {
-            Hidden(urlUI);
+            StopShowing(urlUI);
             binding.url.v = url;
         }
         else
@@ -71,7 +71,7 @@ public sealed class ImageLoader : Data
     public void removeImageSet(UrlUI urlUI) => imageSets.remove(BindingOf(urlUI));
 
     /// <summary>The view has come on screen: if its picture was let go meanwhile, it is fetched again.</summary>
-    internal void Shown(UrlUI view)
+    internal void StartShowing(UrlUI view)
     {
         if (BindingOf(view) is { } binding)
         {
@@ -80,7 +80,7 @@ public sealed class ImageLoader : Data
     }
 
     /// <summary>The view no longer shows its picture, which from now on ages.</summary>
-    internal void Hidden(UrlUI view)
+    internal void StopShowing(UrlUI view)
     {
         if (BindingOf(view) is { } binding && findImageCache(binding.url.v) is { } cache)
         {

@@ -1,6 +1,4 @@
-using Peek.Promotion.Images;
-
-namespace Peek.Promotion;
+namespace Peek.Images;
 
 /// <summary>Shows a picture from the internet. Until it is given an address, it keeps its template's picture.</summary>
 public abstract class UrlUI : Component
@@ -24,9 +22,9 @@ public abstract class UrlUI : Component
 
     public abstract void setSprite(Picture? sprite);
 
-    protected override void Enabled() => ImageLoader.instance.Shown(this);
+    protected override void Enabled() => ImageLoader.instance.StartShowing(this);
 
-    protected override void Disabled() => ImageLoader.instance.Hidden(this);
+    protected override void Disabled() => ImageLoader.instance.StopShowing(this);
 
     protected override void Destroyed() => ImageLoader.instance.removeImageSet(this);
 }

@@ -1,6 +1,6 @@
-using Peek.Promotion.Images.Cache;
+using Peek.Images.Cache;
 
-namespace Peek.Promotion.Images;
+namespace Peek.Images;
 
 /// <summary>The binding of one view to one address.</summary>
 public sealed class ImageSet : Data

@@ -1,4 +1,4 @@
-namespace Peek.Promotion.Images.Cache;
+namespace Peek.Images.Cache;
 
 /// <summary>The download is under way, or waits for the network.</summary>
 public sealed class Get : ImageCache.State
