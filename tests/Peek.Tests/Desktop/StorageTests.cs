@@ -315,7 +315,7 @@ public sealed class StorageTests : IDisposable
     [UnixInlineData("pipe")]
     [UnixInlineData("link to nothing")]
     [UnixInlineData("link to a file")]
-    [UnixInlineData("another user's file", AsRoot = true)]
+    [UnixInlineData("a file the user may not open")]
     public async Task WhatIsNotThePlainFileThatTheGameLocksIsSetAsideAndTheGuardHolds(string planted)
     {
         using var outside = new TempFolder();
@@ -327,12 +327,7 @@ public sealed class StorageTests : IDisposable
             "pipe" => () => UnixOnly.MakePipe(lockFile),
             "link to nothing" => () => File.CreateSymbolicLink(lockFile, target),
             "link to a file" => () => File.CreateSymbolicLink(lockFile, outside.Write(".bash_profile", "mine")),
-            _ => () =>
-            {
-                folder.Write("lock", "");
-                UnixOnly.GiveAway(lockFile);
-            }
-            ,
+            _ => () => UnixOnly.SetMode(folder.Write("lock", ""), "000"),
         };
         plant();
         var before = File.Exists(target) ? File.GetLastWriteTimeUtc(target) : default;
@@ -346,8 +341,8 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(planted == "link to a file", File.Exists(target));
         Assert.Equal(before, File.Exists(target) ? File.GetLastWriteTimeUtc(target) : default);
 
-        // The superuser can open another user's file, and so holds it where it is.
-        if (planted != "another user's file" || !UnixOnly.IsRoot)
+        // The superuser can open any file, and so holds it where it is.
+        if (!planted.Contains("may not") || !UnixOnly.IsRoot)
         {
             Assert.True(Path.Exists(lockFile + ".damaged-1") || new FileInfo(lockFile + ".damaged-1").LinkTarget is not null);
             Assert.Contains("Setting the lock", LogText);
@@ -364,17 +359,24 @@ public sealed class StorageTests : IDisposable
     public void ADataFolderThatIsNotTheUsersFolderEndsTheStartWithOneLine(string named)
     {
         var root = named == "under a file" ? Path.Combine(folder.Write("a file", ""), "data") : folder["data"];
-        Action make = named switch
+        switch (named)
         {
-            "another user's" => () => UnixOnly.GiveAway(Directory.CreateDirectory(root).FullName),
-            "shared" => () => UnixOnly.SetMode(Directory.CreateDirectory(root).FullName, "1777"),
-            "a file" => () => folder.Write("data", ""),
-            "a pipe" => () => UnixOnly.MakePipe(root),
-            "a link to a file" => () => File.CreateSymbolicLink(root, folder.Write("a file", "")),
-            _ => () => { }
-            ,
-        };
-        make();
+            case "another user's":
+                UnixOnly.GiveAway(Directory.CreateDirectory(root).FullName);
+                break;
+            case "shared":
+                UnixOnly.SetMode(Directory.CreateDirectory(root).FullName, "1777");
+                break;
+            case "a file":
+                folder.Write("data", "");
+                break;
+            case "a pipe":
+                UnixOnly.MakePipe(root);
+                break;
+            case "a link to a file":
+                File.CreateSymbolicLink(root, folder.Write("a file", ""));
+                break;
+        }
 
         var refused = Assert.Throws<StartupException>(() => new DataFolder(root));
 
@@ -410,18 +412,20 @@ public sealed class StorageTests : IDisposable
     public void WhatStandsInTheWayOfAFolderInsideIsSetAside(string planted)
     {
         var state = folder["state"];
-        Action plant = planted switch
+        using var elsewhere = new TempFolder();
+        switch (planted)
         {
-            "a file" => () => folder.Write("state", "a file"),
-            "a link" => () => File.CreateSymbolicLink(state, Directory.CreateTempSubdirectory("peek-test-").FullName),
-            _ => () =>
-            {
+            case "a file":
+                folder.Write("state", "a file");
+                break;
+            case "a link":
+                File.CreateSymbolicLink(state, elsewhere.Root);
+                break;
+            default:
                 UnixOnly.SetMode(Directory.CreateDirectory(state).FullName, "777");
                 UnixOnly.GiveAway(state);
-            }
-            ,
-        };
-        plant();
+                break;
+        }
 
         Run(data => new Preferences(data.Preferences).Set("coins", 3).Save());
 
@@ -439,19 +443,25 @@ public sealed class StorageTests : IDisposable
     {
         var file = folder["state/secrets/UserPref.sealed"];
         Directory.CreateDirectory(folder["state/secrets"]);
-        Action plant = kind switch
+        switch (kind)
         {
-            "pipe" => () => UnixOnly.MakePipe(file),
-            "endless" => () => File.CreateSymbolicLink(file, "/dev/zero"),
-            "oversized" => () =>
-            {
-                using var sparse = File.Create(file);
-                sparse.SetLength((16 << 20) + 1);
-            }
-            ,
-            _ => () => Directory.CreateDirectory(file),
-        };
-        plant();
+            case "pipe":
+                UnixOnly.MakePipe(file);
+                break;
+            case "endless":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            case "oversized":
+                using (var sparse = File.Create(file))
+                {
+                    sparse.SetLength((16 << 20) + 1);
+                }
+
+                break;
+            default:
+                Directory.CreateDirectory(file);
+                break;
+        }
 
         var read = await Task.Run(() =>
         {
