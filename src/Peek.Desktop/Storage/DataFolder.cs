@@ -9,6 +9,10 @@ public sealed class DataFolder : IDisposable
     /// <summary>Held for the whole run. The system lets go of it when the process ends, however it ends.</summary>
     private const string LockFile = "lock";
 
+    private const UnixFileMode OthersWrite = UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+    private const UnixFileMode OthersRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+    private const UnixFileMode OthersEnter = UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+
     private readonly WorkQueue saves;
     private readonly FileLog log;
     private readonly SafeFileHandle? held;
@@ -165,8 +169,4 @@ public sealed class DataFolder : IDisposable
             throw new StartupException($"cannot lock the data folder {root}: {error.Message}");
         }
     }
-
-    private const UnixFileMode OthersWrite = UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
-    private const UnixFileMode OthersRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
-    private const UnixFileMode OthersEnter = UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
 }

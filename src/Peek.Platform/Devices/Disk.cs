@@ -54,9 +54,6 @@ public static class Disk
         }
     }
 
-    /// <summary>Whether a folder itself, not a link to one, is at the path.</summary>
-    private static bool IsFolder(string path) => new DirectoryInfo(path) is { Exists: true, LinkTarget: null };
-
     /// <summary>Creates the folder and those above it that are missing, for the owner only; a folder that is there stays as it is.</summary>
     public static DirectoryInfo CreateFolder(string path)
     {
@@ -87,4 +84,7 @@ public static class Disk
 
         return folder;
     }
+
+    /// <summary>Whether a folder itself, not a link to one, is at the path.</summary>
+    private static bool IsFolder(string path) => new DirectoryInfo(path) is { Exists: true, LinkTarget: null };
 }
