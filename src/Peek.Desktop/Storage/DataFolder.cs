@@ -116,9 +116,9 @@ public sealed class DataFolder : IDisposable
         {
             File.SetUnixFileMode(root, mode & ~(OthersWrite | OthersRead | OthersEnter));
         }
-        catch (IOException)
+        catch (Exception error) when (error.IsFileError)
         {
-            // On a read-only disk nobody else can write into it either.
+            // On a read-only disk nobody else can write into it either, and a disk that keeps no modes has none to take back.
         }
     }
 
