@@ -88,7 +88,8 @@ public sealed record Options
     {
         try
         {
-            return AppSettings.Parse(PlainFile.ReadText(path, MaxSettingsBytes));
+            // The user may well name a link to the file.
+            return AppSettings.Parse(PlainFile.ReadText(path, MaxSettingsBytes, follow: true));
         }
         catch (Exception error) when (error.IsFileError || error is JsonException or InvalidOperationException or InvalidDataException)
         {

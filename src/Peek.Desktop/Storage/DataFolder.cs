@@ -1,3 +1,6 @@
+using System.Runtime.Versioning;
+using Microsoft.Win32.SafeHandles;
+
 namespace Peek.Desktop;
 
 /// <summary>All that the program keeps on disk, for one run at a time. Disposing it waits until everything is written.</summary>
@@ -6,28 +9,45 @@ public sealed class DataFolder : IDisposable
     /// <summary>Held for the whole run. The system lets go of it when the process ends, however it ends.</summary>
     private const string LockFile = "lock";
 
+    private const UnixFileMode OthersWrite = UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+    private const UnixFileMode OthersRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+    private const UnixFileMode OthersEnter = UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+
     private readonly WorkQueue saves;
     private readonly FileLog log;
-    private readonly FileStream? held;
+    private readonly SafeFileHandle? held;
 
-    /// <exception cref="StartupException">Another run holds the folder.</exception>
+    /// <exception cref="StartupException">
+    /// The root is not a folder, cannot be made, belongs to another user or is shared, or another run holds it.
+    /// </exception>
     public DataFolder(string root)
     {
+        Claim(root);
         log = new(Path.Combine(root, "logs", "peek.log"));
-        held = Hold(root, log);
-        saves = new(error => log.Write(LogLevel.Error, $"Could not save: {error.Message}"));
-        Preferences = new StoredFile(Path.Combine(root, "state", "preferences.json"), saves, log);
-        Secrets = new ProtectedStorage(Path.Combine(root, "state"), saves, log);
         Files = Path.Combine(root, "files");
         Shared = Path.Combine(root, "shared");
+        string[] folders = [Path.Combine(root, "state"), Path.Combine(root, "logs"), Files, Shared];
+        held = Hold(root, log);
         try
         {
-            Array.ForEach([Path.Combine(root, "state"), Path.Combine(root, "logs"), Files, Shared], folder => Disk.CreatePrivateFolder(folder));
+            Array.ForEach(folders, folder => Tidy(folder, log));
         }
         catch (Exception error) when (error.IsFileError)
         {
             log.Write(LogLevel.Error, $"Could not make the data folders: {error.Message}");
         }
+
+        var failures = new HashSet<string>();
+        saves = new(error =>
+        {
+            // Once the disk refuses a save, it tends to refuse every later one alike. The saves run one at a time.
+            if (failures.Add(error.Message))
+            {
+                log.Write(LogLevel.Error, $"Could not save: {error.Message}");
+            }
+        });
+        Preferences = new StoredFile(Path.Combine(root, "state", "preferences.json"), saves, log);
+        Secrets = new ProtectedStorage(Path.Combine(root, "state"), saves, log);
     }
 
     public ILog Log => log;
@@ -49,17 +69,94 @@ public sealed class DataFolder : IDisposable
         held?.Dispose();
     }
 
-    /// <summary>Two runs on one folder would each save their own progress over the other's.</summary>
-    private static FileStream? Hold(string root, FileLog log)
+    /// <summary>Makes the root for the owner alone, or takes one that the user named from everybody else who could write into it.</summary>
+    private static void Claim(string root)
     {
         try
         {
-            Disk.CreateFolder(root);
-            return new FileStream(Path.Combine(root, LockFile), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            // A link that the user made to a folder elsewhere is that folder.
+            var found = DiskEntry.At(root, follow: true);
+            if (found.What == DiskEntry.Kind.Missing)
+            {
+                Disk.CreateFolder(root);
+                return;
+            }
+
+            if (found.What != DiskEntry.Kind.Folder)
+            {
+                throw new StartupException($"the data folder {root} is not a folder");
+            }
+
+            if (!found.IsMine)
+            {
+                throw new StartupException($"the data folder {root} belongs to another user");
+            }
+
+            // Such as the shared temporary folder, whose mode is not the game's to change.
+            if (found.Mode.HasFlag(UnixFileMode.StickyBit))
+            {
+                throw new StartupException($"the data folder {root} is shared with other users");
+            }
+
+            if (!OperatingSystem.IsWindows() && (found.Mode & OthersWrite) != 0)
+            {
+                Tighten(root, found.Mode);
+            }
         }
-        catch (IOException error) when (error.HResult == HeldElsewhere)
+        catch (Exception error) when (error.IsFileError)
         {
-            throw new StartupException($"the game is already running on {root}");
+            throw new StartupException($"cannot make the data folder {root}: {error.Message}");
+        }
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    private static void Tighten(string root, UnixFileMode mode)
+    {
+        try
+        {
+            File.SetUnixFileMode(root, mode & ~(OthersWrite | OthersRead | OthersEnter));
+        }
+        catch (Exception error) when (error.IsFileError)
+        {
+            // On a read-only disk nobody else can write into it either, and a disk that keeps no modes has none to take back.
+        }
+    }
+
+    /// <summary>
+    /// Makes one of the folders inside for the owner alone. What another user, or nobody, left in its place (a file, a link, or a
+    /// folder of their own) is set aside, so that nothing of the game lands where they can read it.
+    /// </summary>
+    private static void Tidy(string folder, FileLog log)
+    {
+        if (DiskEntry.At(folder) is { What: not DiskEntry.Kind.Missing } found && (found.What != DiskEntry.Kind.Folder || !found.IsMine))
+        {
+            log.Write(LogLevel.Warning, $"Setting {folder} aside: it is {(found.What == DiskEntry.Kind.Folder ? "another user's" : "not a folder")}");
+            Disk.SetAside(folder);
+        }
+
+        Disk.CreatePrivateFolder(folder);
+    }
+
+    /// <summary>Two runs on one folder would each save their own progress over the other's.</summary>
+    /// <remarks>What is not a plain file at the lock's name is set aside. Only where nothing can be written does a run go unguarded.</remarks>
+    private static SafeFileHandle? Hold(string root, FileLog log)
+    {
+        var path = Path.Combine(root, LockFile);
+        try
+        {
+            SafeFileHandle? lockFile;
+            try
+            {
+                lockFile = DiskEntry.OpenAlone(path);
+            }
+            catch (Exception error) when (error is InvalidDataException || (error is UnauthorizedAccessException && Path.Exists(path)))
+            {
+                log.Write(LogLevel.Warning, $"Setting the lock {path} aside: {error.Message}");
+                Disk.SetAside(path);
+                lockFile = DiskEntry.OpenAlone(path);
+            }
+
+            return lockFile ?? throw new StartupException($"the game is already running on {root}");
         }
         catch (Exception error) when (error.IsFileError)
         {
@@ -67,8 +164,9 @@ public sealed class DataFolder : IDisposable
             log.Write(LogLevel.Warning, $"Could not lock the data folder: {error.Message}");
             return null;
         }
+        catch (InvalidDataException error)
+        {
+            throw new StartupException($"cannot lock the data folder {root}: {error.Message}");
+        }
     }
-
-    /// <summary>What the system answers while another process holds the lock: a sharing violation, or "would block".</summary>
-    private static int HeldElsewhere => OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11;
 }

@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Peek.Desktop;
 
 /// <summary>The log file. When it is full it becomes <c>peek.log.1</c>, in place of the one before.</summary>
@@ -26,22 +28,36 @@ internal sealed class FileLog(string path) : ILog
     {
         Disk.CreateFolder(Path.GetDirectoryName(path)!);
         var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-        var file = new FileInfo(path);
-
-        // A link or a device in the log's place is taken away and not written through, so the log lands nowhere else.
-        if (file.LinkTarget is not null || (file.Exists && !PlainFile.Is(path)))
+        var log = Open();
+        if (log.Length > 0 && log.Length + bytes.Length > MaxFileBytes)
         {
-            file.Delete();
-            file.Refresh();
-        }
-
-        if (file.Exists && file.Length + bytes.Length > MaxFileBytes)
-        {
+            log.Dispose();
             File.Move(path, path + ".1", overwrite: true);
-            file.Refresh();
+            log = Open();
         }
 
-        using var log = new FileStream(path, file.Exists ? FileMode.Append : FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-        log.Write(bytes);
+        using (log)
+        {
+            log.Write(bytes);
+        }
+    }
+
+    /// <summary>Opens the log to append, never through a link. Whatever else stands in its place is set aside.</summary>
+    private FileStream Open()
+    {
+        SafeFileHandle handle;
+        try
+        {
+            handle = DiskEntry.Open(path, FileAccess.Write, create: true);
+        }
+        catch (InvalidDataException)
+        {
+            Disk.SetAside(path);
+            handle = DiskEntry.Open(path, FileAccess.Write, create: true);
+        }
+
+        var log = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        log.Seek(0, SeekOrigin.End);
+        return log;
     }
 }

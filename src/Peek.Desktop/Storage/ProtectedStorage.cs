@@ -10,6 +10,12 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
     private const string BytesPurpose = "bytes";
     private const string SecretPurpose = "secret";
 
+    /// <summary>
+    /// Above all that the game seals: the largest secret, the signed-in user, comes from an answer of at most 2 MB, which JSON's
+    /// escapes can make six times as long. A longer file was not written by the game.
+    /// </summary>
+    private const int MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly string folder = Path.Combine(stateFolder, "secrets");
     private readonly Lazy<IDataProtectionProvider> keys = new(() => KeyRing.Open(Path.Combine(stateFolder, "keys"), log));
 
@@ -30,7 +36,7 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
         saves.Add(() =>
         {
             Disk.CreatePrivateFolder(folder);
-            if (displaces && File.Exists(PathOf(key)))
+            if (displaces && Path.Exists(PathOf(key)))
             {
                 Disk.SetAside(PathOf(key));
             }
@@ -71,19 +77,19 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
 
     private string? Load(string key)
     {
-        if (!File.Exists(PathOf(key)))
+        if (!Path.Exists(PathOf(key)))
         {
             return null;
         }
 
         try
         {
-            if (Open(SealOf(key), File.ReadAllBytes(PathOf(key))) is { } plain)
+            if (Open(SealOf(key), PlainFile.ReadBytes(PathOf(key), MaxFileBytes)) is { } plain)
             {
                 return Encoding.UTF8.GetString(plain);
             }
         }
-        catch (Exception error) when (error.IsFileError)
+        catch (Exception error) when (error.IsFileError || error is InvalidDataException)
         {
             log.Write(LogLevel.Error, $"Could not read a protected value: {error.Message}");
         }

@@ -18,6 +18,11 @@ public static class Disk
 
         // Whatever has the draft's name, a link planted there included, goes; the draft is then made new, or not at all.
         var draft = path + ".new";
+        if (IsFolder(draft))
+        {
+            SetAside(draft);
+        }
+
         File.Delete(draft);
         using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
@@ -25,14 +30,28 @@ public static class Disk
             file.Flush(flushToDisk: true);
         }
 
+        // A file, a link or a pipe in the way is replaced by the move itself; only a folder would stop it.
+        if (IsFolder(path))
+        {
+            SetAside(path);
+        }
+
         File.Move(draft, path, overwrite: true);
     }
 
-    /// <summary>Renames a damaged file, to a name that no earlier one has.</summary>
+    /// <summary>Renames a damaged file, or a folder or link in a file's place, to a name that no earlier one has.</summary>
     public static void SetAside(string path)
     {
         var names = Enumerable.InfiniteSequence(1, 1).Select(number => $"{path}.damaged-{number}");
-        File.Move(path, names.First(name => !Path.Exists(name)));
+        var name = names.First(name => !Path.Exists(name) && new FileInfo(name).LinkTarget is null);
+        if (IsFolder(path))
+        {
+            Directory.Move(path, name);
+        }
+        else
+        {
+            File.Move(path, name);
+        }
     }
 
     /// <summary>Creates the folder and those above it that are missing, for the owner only; a folder that is there stays as it is.</summary>
@@ -65,4 +84,7 @@ public static class Disk
 
         return folder;
     }
+
+    /// <summary>Whether a folder itself, not a link to one, is at the path.</summary>
+    private static bool IsFolder(string path) => new DirectoryInfo(path) is { Exists: true, LinkTarget: null };
 }

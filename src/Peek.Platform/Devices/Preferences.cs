@@ -24,10 +24,13 @@ public sealed class Preferences
 
     public bool Has(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int fallback = 0) => values.GetValueOrDefault(key) is double number ? (int)number : fallback;
+    /// <summary>A number beyond an int reads as the nearest that is one, and a fraction is cut off.</summary>
+    public int GetInt(string key, int fallback = 0) =>
+        values.GetValueOrDefault(key) is double number ? (int)Math.Clamp(number, int.MinValue, int.MaxValue) : fallback;
 
+    /// <summary>A number beyond a float reads as the nearest that is one.</summary>
     public float GetFloat(string key, float fallback = 0) =>
-        values.GetValueOrDefault(key) is double number ? (float)number : fallback;
+        values.GetValueOrDefault(key) is double number ? (float)Math.Clamp(number, float.MinValue, float.MaxValue) : fallback;
 
     public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) as string ?? fallback;
 
@@ -40,7 +43,8 @@ public sealed class Preferences
 
     public Preferences Set(string key, string value) => Store(key, value);
 
-    public Preferences Increment(string key) => Set(key, GetInt(key) + 1);
+    /// <summary>Counts one more, up to the most that an int holds, where the count then stays.</summary>
+    public Preferences Increment(string key) => Set(key, GetInt(key) is var count && count < int.MaxValue ? count + 1 : count);
 
     public Preferences Delete(string key)
     {
@@ -82,6 +86,12 @@ public sealed class Preferences
         return this;
     }
 
+    /// <summary>A number beyond a double, such as 1e309, costs only its own key: it reads as the nearest double.</summary>
+    private static double Finite(JsonElement number) => Math.Clamp(
+        number.TryGetDouble(out var value) ? value : double.Parse(number.GetRawText(), CultureInfo.InvariantCulture),
+        double.MinValue,
+        double.MaxValue);
+
     private bool TryLoad(string json)
     {
         try
@@ -90,10 +100,10 @@ public sealed class Preferences
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 var value = entry.Value;
-                values[entry.Name] = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetDouble();
+                values[entry.Name] = value.ValueKind == JsonValueKind.String ? value.GetString()! : Finite(value);
             }
 
-            return values.Values.All(value => value is not double number || double.IsFinite(number));
+            return true;
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {

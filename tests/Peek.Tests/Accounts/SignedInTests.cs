@@ -79,7 +79,9 @@ public sealed class SignedInTests
     public void AFailedWriteIsLogged()
     {
         using var app = TestApp.WithAccounts(FileMode);
-        Directory.CreateDirectory(AppDataPreferenceUpdate.GetUserDataPrefPath());
+        var folder = Path.GetDirectoryName(AppDataPreferenceUpdate.GetUserDataPrefPath())!;
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "a file in place of the folder");
         Assert.Equal(Connect, app.ShowAccount().State);
         Assert.Contains(
             app.LogLines, line => line.Level == LogLevel.Error && line.Message.StartsWith("Could not save the sign-in"));

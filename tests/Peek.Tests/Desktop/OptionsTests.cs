@@ -47,15 +47,10 @@ public sealed class OptionsTests
 
     [Theory]
     [InlineData("oversized")]
-    [InlineData("endless")]
-    [InlineData("pipe")]
+    [UnixInlineData("endless")]
+    [UnixInlineData("pipe")]
     public async Task AnOversizedOrSpecialSettingsFileIsOneLineAndNoWait(string kind)
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         using var folder = new TempFolder();
         var path = folder["my.json"];
         switch (kind)
@@ -67,7 +62,7 @@ public sealed class OptionsTests
                 File.CreateSymbolicLink(path, "/dev/zero");
                 break;
             default:
-                StorageTests.MakePipe(path);
+                UnixOnly.MakePipe(path);
                 break;
         }
 

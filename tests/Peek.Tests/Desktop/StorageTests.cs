@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Xml.Linq;
 using Peek.Desktop;
 
@@ -33,16 +34,34 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(folder["files"]));
     }
 
-    [Fact]
-    public void ASaveThatCannotBeFinishedLeavesTheOldFileAndIsLogged()
+    [Theory]
+    [InlineData(PreferencesFile + ".new")]
+    [InlineData(PreferencesFile)]
+    public void AFolderWhereASaveGoesIsSetAsideAndTheSaveLands(string planted)
     {
         folder.Write(PreferencesFile, """{"coins":7}""");
-        Directory.CreateDirectory(folder[PreferencesFile + ".new"]);
+        File.Delete(folder[planted]);
+        Directory.CreateDirectory(folder[planted]);
 
         Run(data => new Preferences(data.Preferences).Set("coins", 8).Save());
+        Run(data => new Preferences(data.Preferences).Set("coins", 9).Save());
 
-        Assert.Equal("""{"coins":7}""", File.ReadAllText(folder[PreferencesFile]));
-        Assert.Contains("Could not save", LogText);
+        Run(data => Assert.Equal(9, new Preferences(data.Preferences).GetInt("coins")));
+        Assert.True(Directory.Exists(folder[planted + ".damaged-1"]));
+    }
+
+    [Fact]
+    public void ASaveThatStillFailsIsLoggedOnce()
+    {
+        folder.Write("state/secrets", "a file in place of the folder");
+
+        Run(data =>
+        {
+            data.Secrets.Write("token", "secret");
+            data.Secrets.Write("token", "another");
+        });
+
+        Assert.Single(LogText.Split('\n'), line => line.Contains("Could not save"));
     }
 
     [Fact]
@@ -74,10 +93,12 @@ public sealed class StorageTests : IDisposable
         Run(data => Assert.Equal(1, new Preferences(data.Preferences).GetInt("coins")));
     }
 
-    [Fact]
+    [UnixFact(NotAsRoot = true)]
+    [UnsupportedOSPlatform("windows")]
     public void TheGamePlaysOnWhereNothingCanBeWritten()
     {
-        using var data = new DataFolder(folder.Write("a file", "in place of the folder"));
+        File.SetUnixFileMode(folder.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        using var data = new DataFolder(folder.Root);
 
         new Preferences(data.Preferences).Set("coins", 1).Save();
         data.Secrets.Write("token", "secret");
@@ -206,14 +227,9 @@ public sealed class StorageTests : IDisposable
         Run(data => Assert.Equal(3, new Preferences(data.Preferences).GetInt("coins")));
     }
 
-    [Fact]
+    [UnixFact]
     public void APlantedLinkIsNeitherFollowedNorKept()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
         using var outside = new TempFolder();
         var victims = new[] { outside.Write("draft target", "mine"), outside.Write("log target", "mine") };
         Directory.CreateDirectory(folder["logs"]);
@@ -233,15 +249,12 @@ public sealed class StorageTests : IDisposable
         Run(data => Assert.Equal(8, new Preferences(data.Preferences).GetInt("coins")));
     }
 
-    [Fact]
+    [UnixFact]
+    [UnsupportedOSPlatform("windows")]
     public void TheDataFoldersAreTheOwnersAlone()
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return;
-        }
-
-        // A folder that an earlier version made open to all is taken back too.
+        // A folder that an earlier version made open to all is taken back too, the root included.
+        UnixOnly.SetMode(folder.Root, "777");
         Directory.CreateDirectory(folder["logs"]).UnixFileMode |= UnixFileMode.OtherWrite | UnixFileMode.GroupWrite;
         Run(data =>
         {
@@ -254,20 +267,20 @@ public sealed class StorageTests : IDisposable
         }
 
         var modes = new List<string>();
-        foreach (var path in (string[])["logs", "state", "files", "shared", "state/secrets", "state/keys", "new", "new/lumora-peek"])
+        foreach (var path in (string[])[".", "logs", "state", "files", "shared", "state/secrets", "state/keys", "new", "new/lumora-peek"])
         {
             modes.Add($"{path} {Convert.ToString((int)File.GetUnixFileMode(folder[path]), toBase: 8)}");
         }
 
         Assert.Equal(
-            ["logs 700", "state 700", "files 700", "shared 700", "state/secrets 700", "state/keys 700", "new 700", "new/lumora-peek 700"],
+            [". 700", "logs 700", "state 700", "files 700", "shared 700", "state/secrets 700", "state/keys 700", "new 700", "new/lumora-peek 700"],
             modes);
     }
 
     [Theory]
     [InlineData("oversized")]
-    [InlineData("endless")]
-    [InlineData("pipe")]
+    [UnixInlineData("endless")]
+    [UnixInlineData("pipe")]
     public void AnOversizedOrSpecialPreferencesFileIsSetAsideAndTheGameStarts(string kind)
     {
         var file = folder[PreferencesFile];
@@ -281,7 +294,7 @@ public sealed class StorageTests : IDisposable
                 File.CreateSymbolicLink(file, "/dev/zero");
                 break;
             default:
-                MakePipe(file);
+                UnixOnly.MakePipe(file);
                 break;
         }
 
@@ -297,12 +310,186 @@ public sealed class StorageTests : IDisposable
         Run(data => Assert.Equal(1, new Preferences(data.Preferences).GetInt("coins")));
     }
 
-    /// <summary>Makes a named pipe, which blocks whoever opens it to read until somebody writes.</summary>
-    internal static void MakePipe(string path)
+    [Theory]
+    [InlineData("folder")]
+    [UnixInlineData("pipe")]
+    [UnixInlineData("link to nothing")]
+    [UnixInlineData("link to a file")]
+    [UnixInlineData("a file the user may not open")]
+    public async Task WhatIsNotThePlainFileThatTheGameLocksIsSetAsideAndTheGuardHolds(string planted)
     {
-        using var maker = System.Diagnostics.Process.Start("mkfifo", [path]);
-        maker.WaitForExit();
-        Assert.Equal(0, maker.ExitCode);
+        using var outside = new TempFolder();
+        var target = outside[".bash_profile"];
+        var lockFile = folder["lock"];
+        Action plant = planted switch
+        {
+            "folder" => () => Directory.CreateDirectory(lockFile),
+            "pipe" => () => UnixOnly.MakePipe(lockFile),
+            "link to nothing" => () => File.CreateSymbolicLink(lockFile, target),
+            "link to a file" => () => File.CreateSymbolicLink(lockFile, outside.Write(".bash_profile", "mine")),
+            _ => () => UnixOnly.SetMode(folder.Write("lock", ""), "000"),
+        };
+        plant();
+        var before = File.Exists(target) ? File.GetLastWriteTimeUtc(target) : default;
+
+        using (await Task.Run(() => new DataFolder(folder.Root)).WaitAsync(TimeSpan.FromSeconds(30)))
+        {
+            var refused = Assert.Throws<StartupException>(() => new DataFolder(folder.Root));
+            Assert.Equal($"the game is already running on {folder.Root}", refused.Message);
+        }
+
+        Assert.Equal(planted == "link to a file", File.Exists(target));
+        Assert.Equal(before, File.Exists(target) ? File.GetLastWriteTimeUtc(target) : default);
+
+        // The superuser can open any file, and so holds it where it is.
+        if (!planted.Contains("may not") || !UnixOnly.IsRoot)
+        {
+            Assert.True(Path.Exists(lockFile + ".damaged-1") || new FileInfo(lockFile + ".damaged-1").LinkTarget is not null);
+            Assert.Contains("Setting the lock", LogText);
+        }
+    }
+
+    [Theory]
+    [UnixInlineData("another user's", AsRoot = true)]
+    [UnixInlineData("shared")]
+    [InlineData("a file")]
+    [UnixInlineData("a pipe")]
+    [UnixInlineData("a link to a file")]
+    [InlineData("under a file")]
+    public void ADataFolderThatIsNotTheUsersFolderEndsTheStartWithOneLine(string named)
+    {
+        var root = named == "under a file" ? Path.Combine(folder.Write("a file", ""), "data") : folder["data"];
+        switch (named)
+        {
+            case "another user's":
+                UnixOnly.GiveAway(Directory.CreateDirectory(root).FullName);
+                break;
+            case "shared":
+                UnixOnly.SetMode(Directory.CreateDirectory(root).FullName, "1777");
+                break;
+            case "a file":
+                folder.Write("data", "");
+                break;
+            case "a pipe":
+                UnixOnly.MakePipe(root);
+                break;
+            case "a link to a file":
+                File.CreateSymbolicLink(root, folder.Write("a file", ""));
+                break;
+        }
+
+        var refused = Assert.Throws<StartupException>(() => new DataFolder(root));
+
+        Assert.StartsWith(
+            named switch
+            {
+                "another user's" => $"the data folder {root} belongs to another user",
+                "shared" => $"the data folder {root} is shared with other users",
+                "under a file" => $"cannot make the data folder {root}: ",
+                _ => $"the data folder {root} is not a folder",
+            },
+            refused.Message);
+    }
+
+    [UnixFact]
+    public void ALinkToAFolderElsewhereServesAsTheDataFolder()
+    {
+        using var elsewhere = new TempFolder();
+        File.CreateSymbolicLink(folder["data"], elsewhere.Root);
+
+        using (var data = new DataFolder(folder["data"]))
+        {
+            new Preferences(data.Preferences).Set("coins", 3).Save();
+        }
+
+        Assert.True(File.Exists(elsewhere[PreferencesFile]));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [UnixInlineData("a link")]
+    [UnixInlineData("another user's folder", AsRoot = true)]
+    public void WhatStandsInTheWayOfAFolderInsideIsSetAside(string planted)
+    {
+        var state = folder["state"];
+        using var elsewhere = new TempFolder();
+        switch (planted)
+        {
+            case "a file":
+                folder.Write("state", "a file");
+                break;
+            case "a link":
+                File.CreateSymbolicLink(state, elsewhere.Root);
+                break;
+            default:
+                UnixOnly.SetMode(Directory.CreateDirectory(state).FullName, "777");
+                UnixOnly.GiveAway(state);
+                break;
+        }
+
+        Run(data => new Preferences(data.Preferences).Set("coins", 3).Save());
+
+        Run(data => Assert.Equal(3, new Preferences(data.Preferences).GetInt("coins")));
+        Assert.False(File.Exists(folder["state.damaged-1/preferences.json"]));
+        Assert.Contains("Setting " + state + " aside", LogText);
+    }
+
+    [Theory]
+    [UnixInlineData("pipe")]
+    [UnixInlineData("endless")]
+    [InlineData("oversized")]
+    [InlineData("folder")]
+    public async Task ASealedSignInThatIsNoPlainFileOrTooLongReadsAsNoneWithoutAWait(string kind)
+    {
+        var file = folder["state/secrets/UserPref.sealed"];
+        Directory.CreateDirectory(folder["state/secrets"]);
+        switch (kind)
+        {
+            case "pipe":
+                UnixOnly.MakePipe(file);
+                break;
+            case "endless":
+                File.CreateSymbolicLink(file, "/dev/zero");
+                break;
+            case "oversized":
+                using (var sparse = File.Create(file))
+                {
+                    sparse.SetLength((16 << 20) + 1);
+                }
+
+                break;
+            default:
+                Directory.CreateDirectory(file);
+                break;
+        }
+
+        var read = await Task.Run(() =>
+        {
+            using var data = new DataFolder(folder.Root);
+            var found = data.Secrets.Read("UserPref");
+            data.Secrets.Write("UserPref", "signed in");
+            return found;
+        }).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Null(read);
+        Assert.Contains("Could not read a protected value: it is ", LogText);
+        Run(data => Assert.Equal("signed in", data.Secrets.Read("UserPref")));
+        Assert.True(Path.Exists(file + ".damaged-1") || new FileInfo(file + ".damaged-1").LinkTarget is not null);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [UnixInlineData("pipe")]
+    public void WhatIsNotAPlainFileAtTheLogIsSetAside(string planted)
+    {
+        var log = folder["logs/peek.log"];
+        Directory.CreateDirectory(folder["logs"]);
+        (planted == "pipe" ? (Action)(() => UnixOnly.MakePipe(log)) : () => Directory.CreateDirectory(log))();
+
+        Run(data => data.Log.Write(LogLevel.Info, "written"));
+
+        Assert.Contains("written", LogText);
+        Assert.True(Path.Exists(log + ".damaged-1"));
     }
 
     /// <summary>What is in the folder, without opening anything: the lock may not be read while it is held.</summary>

@@ -226,14 +226,13 @@ public sealed class RecorderTests : PlatformTest
     public void AFailedSaveLeavesTheOldFile(string cause)
     {
         using var folder = new TempFolder();
-        var (path, record) = (folder.Write("old.rep", "old"), Recording(tree).record);
+
+        // A name of the longest length that a disk takes leaves no room for the draft's ending.
+        var name = cause == "nothing recorded" ? "old.rep" : new string('r', 251) + ".rep";
+        var (path, record) = (folder.Write(name, "old"), Recording(tree).record);
         if (cause == "nothing recorded")
         {
             record.reset();
-        }
-        else
-        {
-            Directory.CreateDirectory(path + ".new");
         }
 
         Assert.Equal((SaveState.Fail, "old"), (Save(record, path), File.ReadAllText(path)));

@@ -34,12 +34,39 @@ public sealed class PreferencesTests
     [InlineData("{\"coins\": 3, \"na")]
     [InlineData("[1]")]
     [InlineData("{\"coins\": 3, \"more\": {}}")]
-    [InlineData("{\"coins\": 1e999}")]
     public void ADamagedFileIsSetAsideWhole(string damaged)
     {
         file.Text = damaged;
         Assert.False(new Preferences(file).Has("coins"));
         Assert.Equal(damaged, file.Aside);
+    }
+
+    [Fact]
+    public void ANumberThatDoesNotFitCostsItsOwnKeyAlone()
+    {
+        file.Text = """{"CointGame": 1e309, "low": -1e309, "VolumeAudio": 1e300, "Language": "vi", "GameFinish: 01": 1}""";
+
+        var read = new Preferences(file);
+
+        Assert.Null(file.Aside);
+        Assert.Equal((int.MaxValue, int.MinValue, "vi", 1), (read.GetInt("CointGame"), read.GetInt("low"), read.GetString("Language"), read.GetInt("GameFinish: 01")));
+        Assert.Equal(float.MaxValue, read.GetFloat("VolumeAudio"));
+        read.Save();
+        Assert.Equal(int.MaxValue, new Preferences(file).GetInt("CointGame"));
+    }
+
+    [Theory]
+    [InlineData("2147483646", int.MaxValue)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("1e300", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue + 1)]
+    public void ACountStopsAtTheMostThatAnIntHolds(string stored, int counted)
+    {
+        file.Text = $$"""{"count": {{stored}}}""";
+
+        new Preferences(file).Increment("count").Save();
+
+        Assert.Equal(counted, new Preferences(file).GetInt("count"));
     }
 
     private sealed class StoredText : IStoredText

@@ -25,6 +25,21 @@ public class StartTests
         Assert.Equal(2, app.Restart().SavedPreferences.GetInt(Prefs.KEY_NOTI_COUNTER_OPEN_APP));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(float.MaxValue)]
+    public void TheCountOfStartsStopsAtItsMostInsteadOfTurningNegative(double stored)
+    {
+        using var app = TestApp.Start(new()
+        {
+            Preferences = saved => _ = stored > int.MaxValue
+                ? saved.Set(Prefs.KEY_NOTI_COUNTER_OPEN_APP, (float)stored)
+                : saved.Set(Prefs.KEY_NOTI_COUNTER_OPEN_APP, (int)stored),
+        });
+
+        Assert.Equal(int.MaxValue, app.Restart().SavedPreferences.GetInt(Prefs.KEY_NOTI_COUNTER_OPEN_APP));
+    }
+
     [Fact]
     public void ALogoThatNeverEndsIsCutAfterTenSeconds()
     {

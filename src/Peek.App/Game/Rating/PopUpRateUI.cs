@@ -74,7 +74,7 @@ public sealed class PopUpRateUI : PopUpUI<PopUpRateUI.UIData>
     {
         if (node.findDataInParent<SettingUI.UIData>() is { } setting)
         {
-            CountOpenRate++;
+            Device.Current.Preferences.Increment(Prefs.KEY_NOTI_COUNT_OPEN_RATE).Save();
             setting.popUpRate.v = null;
         }
     }

@@ -13,8 +13,8 @@ internal static class RatePrompt
     public static bool CountOpening()
     {
         var preferences = Device.Current.Preferences;
-        var openings = preferences.GetInt(Prefs.KEY_NOTI_CLICK_SETTING) + 1;
-        preferences.Set(Prefs.KEY_NOTI_CLICK_SETTING, openings).Save();
+        preferences.Increment(Prefs.KEY_NOTI_CLICK_SETTING).Save();
+        var openings = preferences.GetInt(Prefs.KEY_NOTI_CLICK_SETTING);
         return openings is 3 or 6 or 9
             && preferences.GetInt(Prefs.KEY_NOTI_PLAYER_RATE_APP) == 0
             && PopUpRateUI.CountOpenRate <= MostClosings

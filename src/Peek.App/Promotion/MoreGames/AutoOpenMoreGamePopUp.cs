@@ -47,7 +47,7 @@ public sealed class AutoOpenMoreGamePopUpUpdate : UpdateBehavior<AutoOpenMoreGam
     {
         if (!HasGivenUp)
         {
-            Stored.Set(Prefs.COUNT_POPUP_ADS_IMPRESSION, anAppWasOpened ? 0 : UnusedClosings + 1).Save();
+            (anAppWasOpened ? Stored.Set(Prefs.COUNT_POPUP_ADS_IMPRESSION, 0) : Stored.Increment(Prefs.COUNT_POPUP_ADS_IMPRESSION)).Save();
         }
     }
 

@@ -9,11 +9,10 @@ public sealed class PopUpManager : SingletonUI<PopUpManager.UIData>
     private readonly ServerAppVersionCheckChange serverAppVersionCheckChange = new();
 
     /// <summary>How often the app was started.</summary>
-    public static int CountOpenApp
-    {
-        get => Device.Current.Preferences.GetInt(Prefs.KEY_NOTI_COUNTER_OPEN_APP);
-        set => Device.Current.Preferences.Set(Prefs.KEY_NOTI_COUNTER_OPEN_APP, value).Save();
-    }
+    public static int CountOpenApp => Device.Current.Preferences.GetInt(Prefs.KEY_NOTI_COUNTER_OPEN_APP);
+
+    /// <summary>Counts one more start, and saves it at once.</summary>
+    public static void CountStart() => Device.Current.Preferences.Increment(Prefs.KEY_NOTI_COUNTER_OPEN_APP).Save();
 
     protected override void Declare(Reactions on)
     {

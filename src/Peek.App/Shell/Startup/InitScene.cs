@@ -17,7 +17,7 @@ public sealed class InitScene
         }
 
         run.alreadyInit = true;
-        PopUpManager.CountOpenApp++;
+        PopUpManager.CountStart();
         ShellLink.Shell = new AppShell();
         Template.Named(GlobalObject.Resource)!.Instantiate();
         Scenes.Current.Changed += ChangedActiveScene;
