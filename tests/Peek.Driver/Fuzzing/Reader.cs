@@ -33,6 +33,9 @@ public sealed record Reader(string Name, Func<TestApp, Sample, bool> Read, param
     /// <summary>The damage that knows the format. Damage to single bytes comes on top.</summary>
     public Func<byte[], Random, byte[]> Reshape { get; init; } = JsonDamage.Apply;
 
+    /// <summary>How many inputs the test suite feeds: fewer where each takes long.</summary>
+    public int FirstBatch { get; init; } = BatchSize;
+
     /// <summary>What any input may allocate, beside an amount in proportion to its length.</summary>
     public int AllowedMegabytes { get; init; } = 16;
 
