@@ -100,6 +100,7 @@ public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UT
     private Data? ReadNamedNode()
     {
         var length = Read7BitEncodedInt();
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
         if (length > TreeLimits.MaxNameLength)
         {
             throw TreeLimits.NameTooLong(length);
