@@ -12,7 +12,7 @@ public sealed class FuzzTests
     public void DamagedInputsAreTakenOrRefusedWithoutHarm(string name)
     {
         var reader = Reader.All.Single(reader => reader.Name == name);
-        var outcomes = reader.Feed(first: 0, reader.FirstBatch).ToList();
+        var outcomes = reader.Feed(first: 0, Math.Min(Reader.BatchSize, reader.MostInputs)).ToList();
 
         Assert.True(outcomes[^1].Fault is null, $"Input {outcomes[^1].Number}: {outcomes[^1].Fault}");
 

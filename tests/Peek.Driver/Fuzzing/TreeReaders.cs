@@ -10,8 +10,8 @@ internal static class TreeReaders
     /// <summary>What it takes to read, copy and write the longest list that cut-off data is filled up to.</summary>
     public const int FilledUpListMegabytes = 64;
 
-    /// <summary>How many inputs of a megabyte the test suite feeds.</summary>
-    private const int LargeBatch = 20;
+    /// <summary>How many inputs of a megabyte are fed.</summary>
+    private const int LargeInputs = 20;
 
     public static IEnumerable<Reader> All =>
         new Reader[]
@@ -25,8 +25,8 @@ internal static class TreeReaders
             new("recording", ReadRecording, new Sample("file", Written(Recorded().makeBinary))),
 
             // What a file of names that name no class costs, beside one of as many bytes of nodes.
-            new("unknown-names", ReadNode, new Sample("whole", Listing(UnknownNames()))) { FirstBatch = LargeBatch },
-            new("known-names", ReadNode, new Sample("whole", Listing(KnownNodes()))) { FirstBatch = LargeBatch },
+            new("unknown-names", ReadNode, new Sample("whole", Listing(UnknownNames()))) { MostInputs = LargeInputs },
+            new("known-names", ReadNode, new Sample("whole", Listing(KnownNodes()))) { MostInputs = LargeInputs },
         }.Select(reader => reader with
         {
             Reshape = TreeDamage.Apply,
