@@ -37,8 +37,10 @@ public static class TreeLimits
 
     internal static InvalidDataException TooDeep() => Refusal($"The nodes nest deeper than the limit of {MaxDepth} levels.");
 
-    internal static InvalidDataException TooManyBlanks(int count) => Refusal(
-        $"A list of {count} elements that take no bytes passes the limit of {MaxBlankElements} for one writing or reading.");
+    /// <param name="left">How many the writing or reading could still make.</param>
+    internal static InvalidDataException TooManyBlanks(int count, int left) => Refusal(
+        $"A list of {count} elements that take no bytes passes the limit of {MaxBlankElements} for one writing or reading, "
+        + $"which had {left} left.");
 
     internal static InvalidDataException NameTooLong(int length) =>
         Refusal($"A name of {length} bytes passes the limit of {MaxNameLength} bytes.");

@@ -47,7 +47,7 @@ public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UT
         var codec = Codec<T>.Instance;
         if (codec.IsBlank && count > blanksLeft)
         {
-            throw TreeLimits.TooManyBlanks(count);
+            throw TreeLimits.TooManyBlanks(count, blanksLeft);
         }
         if (BaseStream.CanSeek && count > BaseStream.Length - BaseStream.Position + blanksLeft)
         {

@@ -133,7 +133,7 @@ internal static class TreeWriter
         {
             if (count > blanksLeft)
             {
-                throw TreeLimits.TooManyBlanks(count);
+                throw TreeLimits.TooManyBlanks(count, blanksLeft);
             }
             blanksLeft -= count;
         }
