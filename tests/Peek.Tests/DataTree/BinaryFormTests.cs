@@ -228,7 +228,8 @@ public class BinaryFormTests
 
         if (isRead)
         {
-            Assert.Equal((null, "end"), (Assert.IsType<Branch>(Parse(bytes)).child.v, ((Branch)Parse(bytes)!).name.v));
+            var read = Assert.IsType<Branch>(Parse(bytes));
+            Assert.Equal((null, "end"), (read.child.v, read.name.v));
         }
         else
         {
@@ -308,6 +309,8 @@ public class BinaryFormTests
 
         static Box<ReferenceData<Leaf>> Links(int count) =>
             new() { values = { vs = [.. Enumerable.Repeat(new ReferenceData<Leaf>(new Leaf()), count)] } };
+
+        // Each box's stored name holds the next one's: DataTree.Box`1[DataTree.Box`1[…]].
         static Data Boxes(int count) => (Data)Activator.CreateInstance(
             Enumerable.Range(0, count).Aggregate(typeof(Leaf), (inner, _) => typeof(Box<>).MakeGenericType(inner)))!;
     }
