@@ -11,7 +11,8 @@ public sealed class FuzzTests
     [MemberData(nameof(Readers))]
     public void DamagedInputsAreTakenOrRefusedWithoutHarm(string name)
     {
-        var outcomes = Reader.All.Single(reader => reader.Name == name).Feed(first: 0).ToList();
+        var reader = Reader.All.Single(reader => reader.Name == name);
+        var outcomes = reader.Feed(first: 0, Math.Min(Reader.BatchSize, reader.MostInputs)).ToList();
 
         Assert.True(outcomes[^1].Fault is null, $"Input {outcomes[^1].Number}: {outcomes[^1].Fault}");
 

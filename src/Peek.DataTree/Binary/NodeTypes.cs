@@ -4,30 +4,37 @@ using System.Reflection;
 namespace Peek.DataTree;
 
 /// <summary>Makes nodes by their stored names; nothing but a node of our own assemblies can come of a name.</summary>
+/// <remarks>
+/// The names found are kept. One that names no node is not, as a file could bring any number of them; looking for it costs a
+/// few lookups, and a reading asks once for each (<see cref="TreeReader"/>).
+/// </remarks>
 internal static class NodeTypes
 {
-    /// <summary>Bounds how deep the type arguments in a name can nest.</summary>
-    private const int MaxNameLength = 512;
-
-    private static readonly ConcurrentDictionary<string, Type> Nodes = new();
+    private static readonly ConcurrentDictionary<string, Type> Nodes = new(StringComparer.Ordinal);
 
     // Kept for each assembly, as one may be loaded after the first search.
     private static readonly ConcurrentDictionary<Assembly, ILookup<string, Type>> TypesByAssembly = new();
 
-    public static Data? Create(string name)
+    /// <summary>Our assemblies, each known from when it is loaded.</summary>
+    private static readonly ConcurrentDictionary<Assembly, bool> Ours = Watched();
+
+    /// <summary>A new node of the class that the name stands for, or null when it stands for none.</summary>
+    /// <param name="name">A name that was found before costs no text of its own.</param>
+    public static Data? Create(ReadOnlySpan<char> name)
     {
-        if (name == TreeWriter.AbsentNode || name.Length > MaxNameLength)
+        if (name.SequenceEqual(TreeWriter.AbsentNode))
         {
             return null;
         }
-        if (!Nodes.TryGetValue(name, out var type))
+        if (!Nodes.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var type))
         {
-            type = Resolve(name).FirstOrDefault(candidate => candidate.IsSubclassOf(typeof(Data)));
+            var text = new string(name);
+            type = Resolve(text).FirstOrDefault(candidate => candidate.IsSubclassOf(typeof(Data)));
             if (type is null)
             {
                 return null;
             }
-            Nodes[name] = type;
+            Nodes[text] = type;
         }
         return (Data?)Activator.CreateInstance(type, nonPublic: type.IsAssignableTo(typeof(IReadsAsAbsent)));
     }
@@ -50,10 +57,26 @@ internal static class NodeTypes
     private static IEnumerable<Type> Named(string name)
     {
         // The base library's types, such as int, occur as the type arguments of generic nodes.
-        var assemblies = name.StartsWith("System.", StringComparison.Ordinal)
-            ? [typeof(int).Assembly]
-            : AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs);
+        IEnumerable<Assembly> assemblies =
+            name.StartsWith("System.", StringComparison.Ordinal) ? [typeof(int).Assembly] : Ours.Keys;
         return assemblies.SelectMany(assembly => TypesByAssembly.GetOrAdd(assembly, ListTypes)[name]);
+    }
+
+    private static ConcurrentDictionary<Assembly, bool> Watched()
+    {
+        var ours = new ConcurrentDictionary<Assembly, bool>();
+        AppDomain.CurrentDomain.AssemblyLoad += (_, loaded) =>
+        {
+            if (IsOurs(loaded.LoadedAssembly))
+            {
+                ours[loaded.LoadedAssembly] = true;
+            }
+        };
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Where(IsOurs))
+        {
+            ours[assembly] = true;
+        }
+        return ours;
     }
 
     private static ILookup<string, Type> ListTypes(Assembly assembly) => assembly.GetTypes().ToLookup(StoredName.Of);

@@ -4,60 +4,28 @@ namespace Peek.DataTree;
 
 /// <summary>One reading of the binary form, which trusts no count, length or depth that it finds in the bytes.</summary>
 /// <remarks>
-/// Damage ends the node in which it is found: the node keeps what was read, and its owner reads on. A limit, by contrast, is
-/// one that sound data may reach, so passing it fails the whole reading with an <see cref="InvalidDataException"/> that
-/// names it (<see cref="PassedALimit"/>), rather than give back a tree that is silently cut short. One reading takes:
-/// <list type="bullet">
-/// <item>at most <see cref="MaxDepth"/> levels of nodes;</item>
-/// <item>at most <see cref="MaxBlankElements"/> list elements that take no bytes (node references, values without an
-/// encoding, and the empty entries that fill up a list cut off by the end of the data). The records of the undo entries
-/// that a reading brings are decoded later, and draw on the same allowance, each entry for as much as its largest decoding
-/// took.</item>
-/// </list>
+/// Damage ends the node in which it is found: the node keeps what was read, and its owner reads on. Passing one of the
+/// <see cref="TreeLimits"/> fails the whole reading instead.
 /// </remarks>
-public sealed class TreeReader : BinaryReader
+public sealed class TreeReader(Stream stream) : BinaryReader(stream, Encoding.UTF8, leaveOpen: true)
 {
-    /// <summary>Far deeper than any real tree, and far shallower than the stack.</summary>
-    public const int MaxDepth = 200;
-
-    /// <summary>
-    /// How many elements one reading may make without bytes to show for them: far more than a real tree holds, and little
-    /// memory, as each takes 16 bytes at most.
-    /// </summary>
-    public const int MaxBlankElements = 1 << 16;
-
     private const int ChunkBytes = 4096;
-
-    /// <summary>Marks the error of a reading that passed a limit.</summary>
-    private const string LimitKey = "limit";
 
     private int depth;
 
-    public TreeReader(Stream stream)
-        : this(stream, new BlankAllowance(MaxBlankElements))
-    {
-    }
+    /// <summary>How many more list elements without bytes this reading may make.</summary>
+    private int blanksLeft = TreeLimits.MaxBlankElements;
 
-    internal TreeReader(Stream stream, BlankAllowance blanks)
-        : base(stream, Encoding.UTF8, leaveOpen: true) => Blanks = blanks;
+    /// <summary>The names met in this reading that name no node, so that each is looked for once.</summary>
+    private HashSet<string>? unknownNames;
 
     /// <summary>Whether the bytes ended inside a value that was nevertheless returned, as far as it went.</summary>
     public bool WasCutOff { get; private set; }
 
-    internal BlankAllowance Blanks { get; }
-
-    /// <summary>Whether the error is that of a reading that passed one of its limits, rather than one of damage.</summary>
-    public static bool PassedALimit(Exception error) => error is InvalidDataException && error.Data.Contains(LimitKey);
-
     /// <summary>Goes on with the reading that <paramref name="reader"/> belongs to, or starts one where it stands.</summary>
     public static TreeReader Over(BinaryReader reader) => reader as TreeReader ?? new TreeReader(reader.BaseStream);
 
-    public string ReadText()
-    {
-        var length = Read7BitEncodedInt();
-        var bytes = ReadAtMost(length);
-        return bytes.Length == length ? Encoding.UTF8.GetString(bytes) : throw new EndOfStreamException();
-    }
+    public string ReadText() => ReadTextOf(Read7BitEncodedInt());
 
     public byte[] ReadByteArray() => ReadAtMost(ReadInt32());
 
@@ -77,12 +45,11 @@ public sealed class TreeReader : BinaryReader
     {
         var count = ReadInt32();
         var codec = Codec<T>.Instance;
-        if (codec.IsBlank && count > Blanks.Left)
+        if (codec.IsBlank && count > blanksLeft)
         {
-            throw LimitPassed(
-                $"A list of {count} elements that take no bytes passes the limit of {MaxBlankElements} for one reading.");
+            throw TreeLimits.TooManyBlanks(count, blanksLeft);
         }
-        if (BaseStream.CanSeek && count > BaseStream.Length - BaseStream.Position + Blanks.Left)
+        if (BaseStream.CanSeek && count > BaseStream.Length - BaseStream.Position + blanksLeft)
         {
             throw new InvalidDataException($"The data cannot hold a list of {count} elements.");
         }
@@ -93,7 +60,7 @@ public sealed class TreeReader : BinaryReader
             // An absent node that was written takes the bytes of its marker; one past the end of the data takes none.
             if (codec.IsBlank || (value is null && WasCutOff))
             {
-                Blanks.Spend();
+                SpendBlank();
             }
             take(value);
         }
@@ -107,19 +74,18 @@ public sealed class TreeReader : BinaryReader
         depth++;
         try
         {
-            node = WasCutOff ? null : NodeTypes.Create(ReadText());
-            if (node is not null && depth > MaxDepth)
+            node = WasCutOff ? null : ReadNamedNode();
+            if (node is not null && depth > TreeLimits.MaxDepth)
             {
-                throw LimitPassed($"The nodes nest deeper than the limit of {MaxDepth} levels.");
+                throw TreeLimits.TooDeep();
             }
             node?.uid = ReadUInt32();
             if (node is not null)
             {
                 readSlots(node, this);
             }
-            (node as WrapChange)?.DrawBlanksFrom(Blanks);
         }
-        catch (Exception error) when (!PassedALimit(error))
+        catch (Exception error) when (!TreeLimits.Passed(error))
         {
             WasCutOff |= error is EndOfStreamException;
         }
@@ -130,17 +96,63 @@ public sealed class TreeReader : BinaryReader
         return node is IReadsAsAbsent ? null : node;
     }
 
-    private static InvalidDataException LimitPassed(string message)
+    /// <summary>Reads a name, and makes the node that it stands for, if any.</summary>
+    private Data? ReadNamedNode()
     {
-        var error = new InvalidDataException(message);
-        error.Data[LimitKey] = true;
-        return error;
+        var length = Read7BitEncodedInt();
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (length > TreeLimits.MaxNameLength)
+        {
+            throw TreeLimits.NameTooLong(length);
+        }
+        Span<byte> bytes = stackalloc byte[length];
+        if (BaseStream.ReadAtLeast(bytes, length, throwOnEndOfStream: false) < length)
+        {
+            WasCutOff = true;
+            throw new EndOfStreamException();
+        }
+        Span<char> chars = stackalloc char[length];
+        var name = chars[..Encoding.UTF8.GetChars(bytes, chars)];
+
+        if (unknownNames?.GetAlternateLookup<ReadOnlySpan<char>>().Contains(name) ?? false)
+        {
+            return null;
+        }
+        var node = NodeTypes.Create(name);
+        if (node is null)
+        {
+            (unknownNames ??= new(StringComparer.Ordinal)).Add(new string(name));
+        }
+        return node;
+    }
+
+    private void SpendBlank()
+    {
+        // Only a list that the end of the data cut off gets here, since a list of elements without bytes is checked whole.
+        if (blanksLeft == 0)
+        {
+            throw new InvalidDataException("Too many empty list elements.");
+        }
+        blanksLeft--;
+    }
+
+    private string ReadTextOf(int length)
+    {
+        var bytes = ReadAtMost(length);
+        return bytes.Length == length ? Encoding.UTF8.GetString(bytes) : throw new EndOfStreamException();
     }
 
     /// <summary>Takes memory as the bytes arrive, not as <paramref name="length"/> promises.</summary>
     private byte[] ReadAtMost(int length)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(length);
+        if (length <= ChunkBytes)
+        {
+            var few = ReadBytes(length);
+            WasCutOff |= few.Length < length;
+            return few;
+        }
+
         using var bytes = new MemoryStream();
         while (bytes.Length < length)
         {
@@ -153,21 +165,5 @@ public sealed class TreeReader : BinaryReader
             bytes.Write(chunk);
         }
         return bytes.ToArray();
-    }
-}
-
-/// <summary>How many more list elements without bytes a reading, and the undo entries that it brought, may make.</summary>
-internal sealed class BlankAllowance(int left)
-{
-    public int Left { get; private set; } = left;
-
-    public void Spend(int count = 1)
-    {
-        if (count > Left)
-        {
-            // Only a list that the end of the data cut off gets here, since a list of elements without bytes is checked whole.
-            throw new InvalidDataException("Too many empty list elements.");
-        }
-        Left -= count;
     }
 }

@@ -26,12 +26,6 @@ public sealed class WrapChange : HistoryChange
     /// <summary>The records themselves, of the value type last asked for; never stored.</summary>
     private object? syncsObject;
 
-    /// <summary>
-    /// What the records may make of elements without bytes. An entry that a reading brought shares that reading's allowance,
-    /// so that a file of many entries cannot claim more than one reading may; any other entry has one of its own.
-    /// </summary>
-    private BlankDraw? blanks;
-
     public WrapChange()
     {
         pi = new(this, Property.pi, []);
@@ -40,25 +34,34 @@ public sealed class WrapChange : HistoryChange
     }
 
     /// <summary>The entry for a notification that an observer received, to be replayed on <paramref name="root"/>.</summary>
+    /// <exception cref="InvalidDataException">The records pass one of the <see cref="TreeLimits"/>.</exception>
     public static WrapChange Of<T>(WrapProperty wrapProperty, List<Sync<T>> syncs, Data root)
+    {
+        var entry = For(wrapProperty, root);
+        entry.setSyncsObject(syncs);
+        return entry;
+    }
+
+    /// <summary>An entry without records yet, for <paramref name="wrapProperty"/> under <paramref name="root"/>.</summary>
+    public static WrapChange For(WrapProperty wrapProperty, Data root)
     {
         var entry = new WrapChange();
         entry.pi.v = wrapProperty.p.makeSearchInforms(root);
         entry.vn.v = wrapProperty.n;
-        entry.setSyncsObject(syncs);
         return entry;
     }
 
     public override Type getType() => Type.Wrap;
 
-    private BlankDraw Blanks => blanks ??= new(new(TreeReader.MaxBlankElements));
-
     /// <summary>
-    /// An entry of the same records, which decodes them anew when asked for, as the nodes that each replay adds must be. It
-    /// draws on the same allowance.
+    /// An entry of the same records, which decodes them anew when asked for, as the nodes that each replay adds must be.
     /// </summary>
-    public WrapChange Undecoded() => new() { syncs = { v = syncs.v }, blanks = Blanks };
+    public WrapChange Undecoded() => new() { syncs = { v = syncs.v } };
 
+    /// <summary>Keeps the records, and their bytes, which are one writing of the binary form.</summary>
+    /// <exception cref="InvalidDataException">
+    /// The records pass one of the <see cref="TreeLimits"/>: they are kept, and <see cref="syncs"/> keeps the bytes it had.
+    /// </exception>
     public void setSyncsObject<T>(List<Sync<T>> syncs)
     {
         syncsObject = syncs;
@@ -78,11 +81,11 @@ public sealed class WrapChange : HistoryChange
             lenient: true);
     }
 
-    /// <summary>The records, decoded on first use.</summary>
+    /// <summary>The records, decoded on first use: one reading of the binary form, with limits of its own.</summary>
     /// <exception cref="EndOfStreamException">The bytes end before the records do.</exception>
     /// <exception cref="InvalidDataException">
     /// A record claims more values than the bytes hold, or an impossible one; or the records hold more elements without bytes
-    /// than their allowance has left (<see cref="TreeReader.PassedALimit"/>).
+    /// than one reading takes (<see cref="TreeLimits.Passed"/>).
     /// </exception>
     public List<Sync<T>> getSyncs<T>()
     {
@@ -98,54 +101,27 @@ public sealed class WrapChange : HistoryChange
 
     private List<Sync<T>> Decode<T>()
     {
-        var draw = Blanks;
-        using var reader = new TreeReader(new MemoryStream(syncs.v), draw.ForOneDecoding());
-        try
+        // The records of each entry are a reading of their own, with the whole of each limit, rather than a share of the
+        // reading that brought the entry: the writer held them to the same limits, so a recording of any length plays, and
+        // as they are decoded only when played, a hostile file costs about a megabyte at most for each entry played.
+        using var reader = new TreeReader(new MemoryStream(syncs.v));
+        List<Sync<T>> records = [];
+        for (var left = reader.ReadInt32(); left > 0; left--)
         {
-            List<Sync<T>> records = [];
-            for (var left = reader.ReadInt32(); left > 0; left--)
+            Sync<T>? record = (Sync<T>.Type)reader.ReadInt32() switch
             {
-                Sync<T>? record = (Sync<T>.Type)reader.ReadInt32() switch
-                {
-                    Sync<T>.Type.Set => new SyncSet<T>(),
-                    Sync<T>.Type.Add => new SyncAdd<T>(),
-                    Sync<T>.Type.Remove => new SyncRemove<T>(),
-                    _ => null,
-                };
-                if (record is not null)
-                {
-                    record.parse(reader);
-                    records.Add(record);
-                }
-            }
-            // A node or a byte array bears with being cut off, but half a record must not be replayed.
-            return reader.WasCutOff ? throw new EndOfStreamException() : records;
-        }
-        finally
-        {
-            // A decoding that failed has made its elements too.
-            draw.Settle(reader.Blanks);
-        }
-    }
-
-    /// <summary>Has the records draw on the allowance of the reading that brought this entry.</summary>
-    internal void DrawBlanksFrom(BlankAllowance reading) => blanks = new(reading);
-
-    /// <summary>An entry's share of an allowance: decoding the same records again takes nothing more.</summary>
-    private sealed class BlankDraw(BlankAllowance shared)
-    {
-        private int taken;
-
-        public BlankAllowance ForOneDecoding() => new(taken + shared.Left);
-
-        public void Settle(BlankAllowance decoding)
-        {
-            var used = taken + shared.Left - decoding.Left;
-            if (used > taken)
+                Sync<T>.Type.Set => new SyncSet<T>(),
+                Sync<T>.Type.Add => new SyncAdd<T>(),
+                Sync<T>.Type.Remove => new SyncRemove<T>(),
+                _ => null,
+            };
+            if (record is not null)
             {
-                shared.Spend(used - taken);
-                taken = used;
+                record.parse(reader);
+                records.Add(record);
             }
         }
+        // A node or a byte array bears with being cut off, but half a record must not be replayed.
+        return reader.WasCutOff ? throw new EndOfStreamException() : records;
     }
 }

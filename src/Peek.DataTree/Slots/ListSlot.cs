@@ -119,7 +119,22 @@ public abstract partial class ListSlot<T> : Slot<T>
     public override void makeBinary(BinaryWriter writer) => writer.WriteList(Vs);
 
     /// <summary>Appends the stored elements, one by one, to those already here.</summary>
-    public override void parse(BinaryReader reader) => TreeReader.Over(reader).ReadList<T>(add);
+    public override void parse(BinaryReader reader) => TreeReader.Over(reader).ReadList<T>(Append);
+
+    /// <summary>
+    /// <see cref="add(T)"/>, which for a node that nobody observes, such as one being read, need not make the records that
+    /// nobody would be told.
+    /// </summary>
+    private void Append(T property)
+    {
+        if (p is { callBacks.Count: > 0 })
+        {
+            add(property);
+            return;
+        }
+        Vs.Add(property);
+        Adopt(property);
+    }
 
     public sealed override string ToString() => $"{p}: {n}; {Vs.Count} {{{string.Join(';', Vs)}}}";
 

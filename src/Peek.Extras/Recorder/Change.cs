@@ -25,7 +25,6 @@ public sealed class Change
     private static bool OwnsNodes(WrapProperty slot) =>
         Data.IsSubclassOfRawGeneric(typeof(VD<>), slot.GetType()) || Data.IsSubclassOfRawGeneric(typeof(LD<>), slot.GetType());
 
-    /// <exception cref="InvalidDataException">The entry holds more than the reading of its file may make.</exception>
     private void Play(Data snapshot, Action<WrapProperty, WrapChange> apply)
     {
         try
@@ -36,10 +35,10 @@ public sealed class Change
                 apply(slot, OwnsNodes(slot) ? change.Undecoded() : change);
             }
         }
-        catch (Exception error) when (!TreeReader.PassedALimit(error))
+        catch (Exception)
         {
-            // A damaged entry is passed over, like one that leads nowhere. An entry that is too large for its reading is
-            // sound, and passing over it would put the later entries of a list in the wrong places.
+            // A damaged entry is passed over, like one that leads nowhere. So is one that passes a limit of its decoding,
+            // which the recorder never writes.
         }
     }
 }

@@ -22,10 +22,13 @@ public sealed class DataRecord
     /// <summary>The index of the last entry that has been applied to the snapshot.</summary>
     public int pos = -1;
 
+    /// <summary>Why an entry could not be written, which keeps the record from being saved until it is reset.</summary>
+    private InvalidDataException? unwritable;
+
     /// <summary>Reads a record. Of a list of entries that is cut off it keeps those that are whole.</summary>
     /// <exception cref="InvalidDataException">
-    /// What precedes the entries is cut off or damaged, or the file passes a limit of one reading of the binary form. The
-    /// entries draw on that reading's limits as they are played.
+    /// What precedes the entries is cut off or damaged, or the file passes one of the <see cref="TreeLimits"/>. The records of
+    /// each entry are decoded as it is played, within limits of their own, which the recorder's own entries never pass.
     /// </exception>
     public static DataRecord parse(BinaryReader reader)
     {
@@ -41,11 +44,18 @@ public sealed class DataRecord
     }
 
     /// <summary>Writes the record, or nothing while it has no snapshot.</summary>
+    /// <exception cref="InvalidDataException">
+    /// The snapshot, or an entry, passes one of the <see cref="TreeLimits"/>, and no reading would take it.
+    /// </exception>
     public void makeBinary(BinaryWriter writer)
     {
         if (data is null)
         {
             return;
+        }
+        if (unwritable is not null)
+        {
+            throw new InvalidDataException($"An entry could not be written: {unwritable.Message}", unwritable);
         }
 
         writer.Write(version);
@@ -57,10 +67,22 @@ public sealed class DataRecord
     }
 
     /// <summary>Appends the entry for a change at or below <paramref name="data"/>, the recorded node.</summary>
+    /// <remarks>
+    /// This runs while the change is being told. An entry whose records pass a limit of the binary form keeps them in
+    /// memory, where it plays, and the record refuses to be written.
+    /// </remarks>
     public void makeChange<T>(Data data, WrapProperty wrapProperty, List<Sync<T>> syncs)
     {
-        var change = WrapChange.Of(wrapProperty, syncs, data);
+        var change = WrapChange.For(wrapProperty, data);
         change.uid = (uint)changes.Count;
+        try
+        {
+            change.setSyncsObject(syncs);
+        }
+        catch (InvalidDataException error) when (TreeLimits.Passed(error))
+        {
+            unwritable ??= error;
+        }
 
         // The path of a node outside the recorded tree must lead nowhere, even if its own root happens to have the same id.
         if (data.findProperty(change) is { } found && found != wrapProperty)
@@ -76,7 +98,7 @@ public sealed class DataRecord
 
     public void reset()
     {
-        (data, startTime, t, pos) = (null, 0, 0, -1);
+        (data, startTime, t, pos, unwritable) = (null, 0, 0, -1, null);
         changes.Clear();
     }
 

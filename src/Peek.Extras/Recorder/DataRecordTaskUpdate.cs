@@ -53,8 +53,8 @@ public sealed class DataRecordTaskUpdate : UpdateBehavior<DataRecordTask>
             task.state.v = DataRecordTask.State.Record;
         }
 
-        // The record's time is the game time since the recording began. This mends the older rule of adding one fixed step
-        // at every tick, which made the clock run faster at a higher frame rate, since both kinds of tick run this.
+        // The record's time is the game time since the recording began, read rather than counted in steps: both kinds of
+        // tick run this, as often as the frame rate makes them, and the record's clock keeps the game's pace all the same.
         if (task.state.v == DataRecordTask.State.Record)
         {
             makeDirty();

@@ -56,9 +56,10 @@ public sealed class SaveRecordTask : UpdateBehavior<SaveRecordTask.TaskData>
         {
             record.makeBinary(writer);
         }
-        catch (ArgumentException unwritableText)
+        catch (Exception unwritable) when (unwritable is ArgumentException or InvalidDataException)
         {
-            return new(task, file.FullName, []) { Error = unwritableText.Message, isDone = true };
+            // A text that is no UTF-8, or a tree or an entry that passes a limit of the binary form.
+            return new(task, file.FullName, []) { Error = unwritable.Message, isDone = true };
         }
 
         var work = new Work(task, file.FullName, bytes.ToArray());

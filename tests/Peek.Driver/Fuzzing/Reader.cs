@@ -33,6 +33,12 @@ public sealed record Reader(string Name, Func<TestApp, Sample, bool> Read, param
     /// <summary>The damage that knows the format. Damage to single bytes comes on top.</summary>
     public Func<byte[], Random, byte[]> Reshape { get; init; } = JsonDamage.Apply;
 
+    /// <summary>
+    /// How many inputs are fed at most: a few where each is large, when the reader is there to show what such an input costs
+    /// rather than what damage does to it.
+    /// </summary>
+    public int MostInputs { get; init; } = int.MaxValue;
+
     /// <summary>What any input may allocate, beside an amount in proportion to its length.</summary>
     public int AllowedMegabytes { get; init; } = 16;
 

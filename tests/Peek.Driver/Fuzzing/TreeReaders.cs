@@ -10,6 +10,9 @@ internal static class TreeReaders
     /// <summary>What it takes to read, copy and write the longest list that cut-off data is filled up to.</summary>
     public const int FilledUpListMegabytes = 64;
 
+    /// <summary>How many inputs of a megabyte are fed.</summary>
+    private const int LargeInputs = 20;
+
     public static IEnumerable<Reader> All =>
         new Reader[]
         {
@@ -20,6 +23,10 @@ internal static class TreeReaders
             new("undo-entry", ReadUndoEntry,
                 [.. Recorded().changes.Select(entry => new Sample("entry", Data.MakeBinary(entry.change)))]),
             new("recording", ReadRecording, new Sample("file", Written(Recorded().makeBinary))),
+
+            // What a file of names that name no class costs, beside one of as many bytes of nodes.
+            new("unknown-names", ReadNode, new Sample("whole", Listing(UnknownNames()))) { MostInputs = LargeInputs },
+            new("known-names", ReadNode, new Sample("whole", Listing(KnownNodes()))) { MostInputs = LargeInputs },
         }.Select(reader => reader with
         {
             Reshape = TreeDamage.Apply,
@@ -34,6 +41,27 @@ internal static class TreeReaders
         write(new(stream));
         return stream.ToArray();
     }
+
+    /// <summary>An empty specimen whose list of children holds the frames given, about a megabyte of them.</summary>
+    private static byte[] Listing(IEnumerable<byte[]> children) => Written(writer =>
+    {
+        var (specimen, frames) = (new Specimen(), children.TakeWhile(ListingTakes(1 << 20)).ToList());
+        writer.Write(StoredName.Of(typeof(Specimen)));
+        writer.Write(specimen.uid);
+        specimen.child.makeBinary(writer);
+        writer.Write(specimen.children.getIndex());
+        writer.Write(frames.Count);
+        frames.ForEach(writer.Write);
+        specimen.pts.Skip(2).ToList().ForEach(slot => slot.makeBinary(writer));
+    });
+
+    private static Func<byte[], bool> ListingTakes(int bytes) => frame => (bytes -= frame.Length) >= 0;
+
+    /// <summary>Names of one letter, which name no class.</summary>
+    private static IEnumerable<byte[]> UnknownNames() =>
+        Enumerable.Range(0, int.MaxValue).Select(at => new[] { (byte)1, (byte)('a' + at % 26) });
+
+    private static IEnumerable<byte[]> KnownNodes() => Enumerable.Repeat(Data.MakeBinary(new Specimen()), int.MaxValue);
 
     private static BinaryReader Over(Sample input) => new(new MemoryStream(input.Bytes));
 

@@ -192,29 +192,132 @@ public class BinaryFormTests
     }
 
     [Theory]
-    [InlineData(TreeReader.MaxBlankElements, true)]
-    [InlineData(TreeReader.MaxBlankElements + 1, false)]
+    [InlineData(TreeLimits.MaxBlankElements, true)]
+    [InlineData(TreeLimits.MaxBlankElements + 1, false)]
     public void Elements_without_bytes_are_read_whole_or_the_reading_fails_naming_its_limit(int count, bool isRead)
     {
-        var links = new Box<ReferenceData<Leaf>>();
-        links.values.add([.. Enumerable.Repeat(new ReferenceData<Leaf>(new Leaf()), count)]);
-        var holder = new Branch { child = { v = links }, name = { v = "after" } };
+        // A branch whose child holds a list of references, and then the branch's own lists and its name "after".
+        byte[] bytes =
+        [
+            .. Head("DataTree.Branch"), .. Ints(0, 0), .. Head(StoredName.Of(typeof(Box<ReferenceData<Leaf>>))), .. Ints(count),
+            .. Ints(0, 0, 0), .. Hex("05 6166746572"),
+        ];
 
         if (isRead)
         {
-            var read = Reread(holder);
+            var read = Assert.IsType<Branch>(Parse(bytes));
             Assert.Equal((count, "after"), (((Box<ReferenceData<Leaf>>)read.child.v!).values.vs.Count, read.name.v));
         }
         else
         {
-            var error = Assert.Throws<InvalidDataException>(() => Reread(holder));
-            Assert.Contains($"{TreeReader.MaxBlankElements}", error.Message, StringComparison.Ordinal);
+            var error = Assert.Throws<InvalidDataException>(() => Parse(bytes));
+            Assert.Contains($"{TreeLimits.MaxBlankElements}", error.Message, StringComparison.Ordinal);
         }
     }
 
     [Theory]
-    [InlineData(TreeReader.MaxDepth, true)]
-    [InlineData(TreeReader.MaxDepth + 1, false)]
+    [InlineData(512, true)]
+    [InlineData(513, false)]
+    public void A_name_that_names_no_class_reads_as_absent_up_to_its_limit_and_past_it_fails_the_reading(int length, bool isRead)
+    {
+        byte[] bytes =
+        [
+            .. Head("DataTree.Branch"), .. Ints(0, 0), .. Written(writer => writer.Write(new string('a', length))),
+            .. Ints(0, 0, 0), .. Hex("03 656E64"),
+        ];
+
+        if (isRead)
+        {
+            var read = Assert.IsType<Branch>(Parse(bytes));
+            Assert.Equal((null, "end"), (read.child.v, read.name.v));
+        }
+        else
+        {
+            var error = Assert.Throws<InvalidDataException>(() => Parse(bytes));
+            Assert.True(TreeLimits.Passed(error));
+            Assert.Contains("512", error.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("200 levels of owned children", null)]
+    [InlineData("201 levels of owned children", "200")]
+    [InlineData("201 levels of listed children", "200")]
+    [InlineData("a node that holds itself", "200")]
+    [InlineData("a node that holds its owner", "200")]
+    [InlineData("a chain of 100,000 values", "200")]
+    [InlineData("65,536 references", null)]
+    [InlineData("65,537 references", "65536")]
+    [InlineData("a name of 31 boxes", null)]
+    [InlineData("a name of 32 boxes", "512")]
+    public void What_is_written_reads_back_byte_for_byte_and_what_a_reading_refuses_is_not_written(string tree, string? limit)
+    {
+        Data node = tree switch
+        {
+            "200 levels of owned children" => Nested(200, (owner, child) => owner.child.v = child),
+            "201 levels of owned children" => Nested(201, (owner, child) => owner.child.v = child),
+            "201 levels of listed children" => Nested(201, (owner, child) => owner.children.Append(child)),
+            "a node that holds itself" => SelfHolding(),
+            "a node that holds its owner" => OwnerHolding(),
+            "a chain of 100,000 values" => Enumerable.Range(0, 100_000).Aggregate<int, Data>(new Leaf(), Holding),
+            "65,536 references" => Links(TreeLimits.MaxBlankElements),
+            "65,537 references" => Links(TreeLimits.MaxBlankElements + 1),
+            "a name of 31 boxes" => Boxes(31),
+            _ => Boxes(32),
+        };
+
+        if (limit is null)
+        {
+            var bytes = Data.MakeBinary(node);
+            Assert.Equal(bytes, Data.MakeBinary(Parse(bytes)));
+        }
+        else
+        {
+            var error = Assert.Throws<InvalidDataException>(() => Data.MakeBinary(node));
+            Assert.True(TreeLimits.Passed(error));
+            Assert.Contains(limit, error.Message, StringComparison.Ordinal);
+        }
+
+        static Branch Nested(int depth, Action<Branch, Branch> hold)
+        {
+            var top = new Branch();
+            var owner = top;
+            for (var level = 1; level < depth; level++)
+            {
+                var child = new Branch();
+                hold(owner, child);
+                owner = child;
+            }
+            return top;
+        }
+
+        static Box<Data> Holding(Data held, int _) => new() { value = { v = held } };
+
+        static Box<Data> SelfHolding()
+        {
+            var box = new Box<Data>();
+            box.value.v = box;
+            return box;
+        }
+
+        static Branch OwnerHolding()
+        {
+            var owner = new Branch();
+            owner.child.Put(new Box<Data>()).value.v = owner;
+            return owner;
+        }
+
+        static Box<ReferenceData<Leaf>> Links(int count) =>
+            new() { values = { vs = [.. Enumerable.Repeat(new ReferenceData<Leaf>(new Leaf()), count)] } };
+
+        // Each box's stored name holds the next one's: DataTree.Box`1[DataTree.Box`1[…]].
+        static Data Boxes(int count) => (Data)Activator.CreateInstance(
+            Enumerable.Range(0, count).Aggregate(typeof(Leaf), (inner, _) => typeof(Box<>).MakeGenericType(inner)))!;
+    }
+
+    [Theory]
+    [InlineData(TreeLimits.MaxDepth, true)]
+    [InlineData(TreeLimits.MaxDepth + 1, false)]
     [InlineData(100_000, false)]
     public void A_tree_is_read_to_its_deepest_node_or_the_reading_fails_naming_its_limit(int depth, bool isRead)
     {
@@ -237,7 +340,7 @@ public class BinaryFormTests
         else
         {
             var error = Assert.Throws<InvalidDataException>(() => Parse([.. bytes]));
-            Assert.Contains($"{TreeReader.MaxDepth}", error.Message, StringComparison.Ordinal);
+            Assert.Contains($"{TreeLimits.MaxDepth}", error.Message, StringComparison.Ordinal);
         }
     }
 

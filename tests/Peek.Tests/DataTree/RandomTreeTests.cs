@@ -69,7 +69,8 @@ public class RandomTreeTests
     });
 
     [Fact]
-    public void Damaged_bytes_never_fail_the_reader() => Gen.Select(Edits, Gen.Int[0, 9999], Gen.Byte).Sample((edits, at, bad) =>
+    public void A_damaged_byte_gives_a_tree_or_a_refusal_naming_a_limit() =>
+        Gen.Select(Edits, Gen.Int[0, 9999], Gen.Byte).Sample((edits, at, bad) =>
     {
         var bytes = Data.MakeBinary(Grow(new Branch(), edits));
         at %= bytes.Length;
@@ -77,7 +78,14 @@ public class RandomTreeTests
 
         Assert.Equal(at >= nameLength, Parse(bytes[..at]) is Branch);
         bytes[at] = bad;
-        Assert.True(Parse(bytes) is Branch || at < nameLength);
+        try
+        {
+            Assert.True(Parse(bytes) is Branch || at < nameLength);
+        }
+        catch (InvalidDataException refusal) when (TreeLimits.Passed(refusal))
+        {
+            // Such as a name whose length the damage made too long.
+        }
     });
 
     private static Data NewNode(int x, uint uid = 0) => (x % 3) switch

@@ -80,8 +80,8 @@ public class UndoTests
         }
         Assert.Throws<InvalidDataException>(() => Stored(Ints(1, 1, 0, int.MaxValue)).getSyncs<ReferenceData<Leaf>>());
         var tooMany = Assert.Throws<InvalidDataException>(
-            () => Stored(Ints(1, 1, 0, TreeReader.MaxBlankElements + 1)).getSyncs<ReferenceData<Leaf>>());
-        Assert.True(TreeReader.PassedALimit(tooMany));
+            () => Stored(Ints(1, 1, 0, TreeLimits.MaxBlankElements + 1)).getSyncs<ReferenceData<Leaf>>());
+        Assert.True(TreeLimits.Passed(tooMany));
         Assert.Throws<InvalidDataException>(() => Stored(Ints(1, 1, 0, 1, -1, -1)).getSyncs<DateTime>());
         Assert.Throws<InvalidDataException>(() => Stored(bytes).getSyncs<Branch>());
         Assert.Null(root.child.v);

@@ -144,18 +144,72 @@ public sealed class RecorderTests : PlatformTest
     }
 
     [Fact]
-    public void TheEntriesOfAFileShareOneAllowanceOfElementsWithoutBytes()
+    public void ALongRecordingPlaysWholeFromItsFile()
     {
-        var links = tree.child.Put(new Box<ReferenceData<Data>>());
+        using var folder = new TempFolder();
+        ReferenceData<Data>[] Links(int count) => [.. Enumerable.Repeat(new ReferenceData<Data>(tree), count)];
+        var links = tree.children.Append(new Box<ReferenceData<Data>>());
+        links.values.vs = [.. Links(TreeLimits.MaxBlankElements)];
+        var mover = tree.child.Put(new Box<Vector3>());
         var record = Recording(tree).record;
-        var many = Enumerable.Repeat(new ReferenceData<Data>(tree), TreeReader.MaxBlankElements / 2 + 1).ToList();
-        links.values.add(many);
-        links.values.add(many);
 
-        var played = Read(Bytes.Written(record.makeBinary));
-        var error = Assert.Throws<InvalidDataException>(() => played.moveForward(0, All));
-        Assert.Contains($"{TreeReader.MaxBlankElements}", error.Message, StringComparison.Ordinal);
-        Assert.Equal(0, played.pos);
+        // A snapshot and an entry of as many references as one reading takes, then nine minutes of a moving position.
+        links.values.add([.. Links(TreeLimits.MaxBlankElements)]);
+        foreach (var frame in Enumerable.Range(1, 32_769))
+        {
+            mover.value.v = new(frame, 0, 0);
+        }
+        links.values.add([.. Links(1)]);
+
+        var path = folder["long" + DataRecord.Extension];
+        Assert.Equal(SaveState.Success, Save(record, path));
+        var played = Read(File.ReadAllBytes(path));
+        var (entries, snapshot) = ((uint)record.changes.Count, (Branch)played.data!);
+        Assert.Equal(32_771u, entries);
+        foreach (var pass in Enumerable.Range(0, 2))
+        {
+            Assert.Equal(entries, played.moveForward(played.t, All));
+            var linked = ((Box<ReferenceData<Data>>)snapshot.children.vs[0]).values.vs.Count;
+            Assert.Equal(2 * TreeLimits.MaxBlankElements + 1, linked);
+            Assert.Equal(entries, played.moveBackWard(0, All));
+        }
+    }
+
+    [Theory]
+    [InlineData("a node that holds itself", "200")]
+    [InlineData("a list of 65,537 references", "65536")]
+    [InlineData("a recorded tree 201 levels deep", "200")]
+    public void WhatCannotBeWrittenIsRecordedWithoutHarmAndFailsTheSave(string change, string limit)
+    {
+        using var folder = new TempFolder();
+        var box = tree.child.Put(new Box<Data>());
+        var links = tree.children.Append(new Box<ReferenceData<Data>>());
+        Data owner = tree;
+        foreach (var level in Enumerable.Range(1, change == "a recorded tree 201 levels deep" ? 200 : 0))
+        {
+            owner = ((Branch)owner).children.Append(new Branch());
+        }
+        var record = Recording(tree).record;
+        var spy = Spy.On(box);
+
+        if (change == "a node that holds itself")
+        {
+            box.value.v = box;
+            Assert.Equal((box, 1), (box.value.v, spy.Heard.Count));
+        }
+        else if (change == "a list of 65,537 references")
+        {
+            links.values.add([.. Enumerable.Repeat(new ReferenceData<Data>(tree), TreeLimits.MaxBlankElements + 1)]);
+        }
+        tree.count.v = 1;
+
+        Assert.Equal(change == "a recorded tree 201 levels deep" ? 1 : 2, record.changes.Count);
+        Assert.Equal((uint)record.changes.Count, record.moveForward(record.t, All));
+        Assert.Equal(1, ((Branch)record.data!).count.v);
+        var path = folder["unwritable" + DataRecord.Extension];
+        Assert.Equal((SaveState.Fail, false), (Save(record, path), File.Exists(path)));
+        var error = Assert.Throws<InvalidDataException>(() => Bytes.Written(record.makeBinary));
+        Assert.Contains(limit, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

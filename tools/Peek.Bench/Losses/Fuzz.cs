@@ -28,7 +28,8 @@ internal static class Fuzz
         // The batches hold a pool thread each, and wait for work that the storage gives to others.
         ThreadPool.SetMinThreads(4 * Environment.ProcessorCount, 1);
         Console.WriteLine($"{"reader",-20}{"inputs",8}{"taken",8}{"faults",8}{"slowest",12}{"hungriest",12}{"in all",9}");
-        var faults = Reader.All.Where(reader => names is [] || names.Contains(reader.Name)).Sum(reader => Run(reader, count));
+        var faults = Reader.All.Where(reader => names is [] || names.Contains(reader.Name))
+            .Sum(reader => Run(reader, Math.Min(count, reader.MostInputs)));
         Console.WriteLine($"{faults} faults; the process peaked at {Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte:F0} MB");
         return faults == 0 ? 0 : 1;
     }
