@@ -169,7 +169,9 @@ public sealed class RandomPlayer
             app.World.Input.Send(new PointerEvent(action, at));
         }
 
-        app.Step(2);
+        // The app takes one press or release in each frame. Those left waiting would land in the next action, and a tap after
+        // it would be taken as theirs.
+        app.Step(5);
     }
 
     /// <summary>Picks a point on something that takes taps, and says what it is.</summary>
