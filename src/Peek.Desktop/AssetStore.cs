@@ -12,7 +12,7 @@ public sealed class AssetStore(string? folder = null)
     /// <summary>Text is measured large, where rounding does not count.</summary>
     private const float MeasuringSize = 256;
 
-    private readonly string folder = folder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+    private readonly string folder = folder ?? ShippedFolder();
     private readonly ConcurrentDictionary<string, Lazy<SvgDrawing>> drawings = [];
     private readonly ConcurrentDictionary<string, Vector2> sizes = [];
     private readonly ConcurrentDictionary<string, Sound> sounds = [];
@@ -46,6 +46,15 @@ public sealed class AssetStore(string? folder = null)
 
     private SKFont MeasuringFont(FontWeight weight) => fonts.GetOrAdd(
         weight, static (weight, assets) => NewFont(SKTypeface.FromFile(assets.Locate($"fonts/{weight}.ttf")), MeasuringSize), this);
+
+    /// <summary>Beside the program; in a macOS app, whose program is in <c>Contents/MacOS</c>, in <c>Contents/Resources</c>.</summary>
+    private static string ShippedFolder()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        return OperatingSystem.IsMacOS() && !Directory.Exists(beside)
+            ? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "assets"))
+            : beside;
+    }
 
     private string Locate(string path) => Path.Combine(folder, path);
 

@@ -126,7 +126,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Plays the app's first frame, for a screen of the size that was asked for. The window may not be open yet.</summary>
     private World StartWorld(Options options, AssetStore assets, Mixer mixer, Func<Device, Device>? adapt)
     {
-        var settings = options.LoadSettings();
+        var settings = options.LoadSettings(data.Log);
         network = new(new Reachability(settings));
         var device = new Device
         {

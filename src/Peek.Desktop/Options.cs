@@ -77,11 +77,23 @@ public sealed record Options
     }
 
     /// <summary>The built-in settings, but for the keys of <see cref="SettingsFile"/>.</summary>
+    /// <param name="log">Told of each key of the file that the game does not know, most likely a misspelt one.</param>
     /// <exception cref="StartupException">A settings file cannot be read.</exception>
-    public AppSettings LoadSettings()
+    public AppSettings LoadSettings(ILog? log = null)
     {
         var builtIn = ReadSettings(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
-        return SettingsFile is null ? builtIn : builtIn.With(ReadSettings(SettingsFile));
+        if (SettingsFile is null)
+        {
+            return builtIn;
+        }
+
+        var overrides = ReadSettings(SettingsFile);
+        foreach (var unknown in overrides.Keys.Where(key => !builtIn.Has(key)))
+        {
+            log?.Write(LogLevel.Warning, $"Ignored the setting {StartupException.Quote(unknown)} of {SettingsFile}, which the game does not know");
+        }
+
+        return builtIn.With(overrides.Only(builtIn.Has));
     }
 
     private static AppSettings ReadSettings(string path)

@@ -41,7 +41,7 @@ if (options.ShowHelp)
 using var servers = new Servers(Path.Combine(options.DataFolder, "servers"), Console.WriteLine, TimeProvider.System);
 situation.Arrange(servers);
 Console.WriteLine($"Sandbox \"{situation.Name}\": {situation.Description}. Its data is in {options.DataFolder}");
-servers.PrintHints();
+servers.PrintHints(apart: settingsFile is not null);
 if (settingsFile is null)
 {
     return DesktopHost.Run(arguments, servers.Connect);

@@ -68,9 +68,10 @@ public sealed class Servers : IDisposable
         File.Move(path + ".new", path, overwrite: true);
     }
 
-    public void PrintHints()
+    /// <param name="apart">Whether they are for a game started apart, rather than the sandbox's own.</param>
+    public void PrintHints(bool apart)
     {
-        foreach (var hint in All.SelectMany(server => server.Hints))
+        foreach (var hint in All.SelectMany(server => apart ? server.HintsApart : server.Hints))
         {
             print("  " + hint);
         }

@@ -18,6 +18,9 @@ public abstract class StandIn(string setting)
     /// <summary>What somebody at the terminal should know of it.</summary>
     public virtual IEnumerable<string> Hints => [];
 
+    /// <summary>The same for a game that was started apart, with <c>--settings</c>, and has none of the sandbox's other stand-ins.</summary>
+    public virtual IEnumerable<string> HintsApart => Hints;
+
     /// <summary>Adds its routes. Requests are answered one at a time, so it needs no locks.</summary>
     public abstract void Map(IEndpointRouteBuilder routes);
 }

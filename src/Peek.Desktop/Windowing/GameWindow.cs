@@ -118,12 +118,29 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
 
-        // Finding no display, SDL falls back on drivers that show nothing; those are only for one who asks for them.
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
-            || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev" && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) is null))
+        // An empty list would mean any driver; a name of none fails as a display that is not there does.
+        if (SDL_GetHint(SDL_HINT_VIDEO_DRIVER) is null)
+        {
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, string.Join(',', DisplayDrivers().DefaultIfEmpty("none")));
+        }
+
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             throw new StartupException("cannot open a window: no display was found");
         }
+    }
+
+    /// <summary>
+    /// The drivers that SDL tries in turn, unless one is asked for. Finding no display, it would fall back on drivers that show
+    /// nothing, which are only for one who asks for them. Wayland's library, looking for a display that nothing names, prints
+    /// to the terminal where no runtime folder is set, so it is tried only where the environment names a Wayland display.
+    /// </summary>
+    private static IEnumerable<string> DisplayDrivers()
+    {
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
+            || Environment.GetEnvironmentVariable("WAYLAND_SOCKET") is { Length: > 0 };
+        return Enumerable.Range(0, SDL_GetNumVideoDrivers()).Select(SDL_GetVideoDriver).OfType<string>()
+            .Where(driver => driver is not ("offscreen" or "dummy" or "evdev") && (wayland || driver != "wayland"));
     }
 
     /// <summary>

@@ -10,6 +10,10 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string> values)
     /// <exception cref="KeyNotFoundException">The settings file does not have the key.</exception>
     public string this[string key] => values[key];
 
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    public bool Has(string key) => values.ContainsKey(key);
+
     /// <exception cref="JsonException">The text is not a flat object of texts.</exception>
     public static AppSettings Parse(string json)
     {
@@ -35,6 +39,9 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string> values)
     public string Below(string key, string path) => this[key].TrimEnd('/') + path;
 
     public AppSettings With(string key, string value) => With(new AppSettings(new Dictionary<string, string> { [key] = value }));
+
+    /// <summary>The settings of the keys that pass the test.</summary>
+    public AppSettings Only(Func<string, bool> test) => new(values.Where(setting => test(setting.Key)).ToDictionary());
 
     /// <summary>These settings, but for the keys that <paramref name="overrides"/> has.</summary>
     public AppSettings With(AppSettings overrides)

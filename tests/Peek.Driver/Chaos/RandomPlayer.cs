@@ -172,7 +172,9 @@ public sealed class RandomPlayer
             app.World.Input.Send(new PointerEvent(action, at));
         }
 
-        app.Step(2);
+        // The app takes one press or release in each frame. Those left waiting would land in the next action, and a tap after
+        // it would be taken as theirs.
+        app.Step(5);
     }
 
     /// <summary>Picks a point on something that takes taps, and says what it is.</summary>
@@ -365,19 +367,49 @@ public sealed class RandomPlayer
     }
 
     /// <summary>A parent at the login area types a number, or the code that came, and sends it.</summary>
+    /// <remarks>
+    /// A sign-in asked for before, or a pop-up, may take the form away in any frame, so the parent looks at the screen again
+    /// before each step, and stops once the form is gone.
+    /// </remarks>
     private void SignIn()
     {
-        if (app.Shows("edtOTP") && app.Shows("btnSendOTP"))
+        var (field, button, text) = Showing("edtOTP") is not null && Showing("btnSendOTP") is not null
+            ? ("edtOTP", "btnSendOTP", "123456")
+            : ("edtPhone", "btnRequestOTP", chance.Next(2) == 0 ? SigningIn.SmsNumber : SigningIn.FirebaseNumber);
+        Func<Vector2, Vector2, TestApp>[] steps =
+            [(at, _) => app.Tap(at), (_, _) => app.Press(Key.A, command: true), (_, _) => app.Type(text), (_, send) => app.Tap(send)];
+        for (var step = 0; step < steps.Length; step++)
         {
-            Note("types the code and sends it");
-            app.ConfirmCode("123456");
+            if (Showing(field) is not { } at || Showing(button) is not { } send)
+            {
+                if (step > 0)
+                {
+                    Note("finds the form gone");
+                }
+
+                return;
+            }
+
+            if (step == 0)
+            {
+                Note(field == "edtOTP" ? "types the code and sends it" : $"asks for the code of {text}");
+            }
+
+            steps[step](at, send);
         }
-        else if (app.Shows("edtPhone") && app.Shows("btnRequestOTP"))
-        {
-            var number = chance.Next(2) == 0 ? SigningIn.SmsNumber : SigningIn.FirebaseNumber;
-            Note($"asks for the code of {number}");
-            app.AskForCode(number);
-        }
+
+        app.Wait(0.5f);
+    }
+
+    /// <summary>The middle of what takes taps on the object of that name, if the screen shows it now.</summary>
+    private Vector2? Showing(string name)
+    {
+        var screen = new Rect(Vector2.Zero, ScreenSize);
+        return app.FindAll(name).SelectMany(found => found.SelfAndDescendants()).SelectMany(part => part.Components)
+            .OfType<Visual>().Where(visual => visual is Collider or Graphic { TakesPointer: true } && visual.IsLive)
+            .Select(visual => visual.ScreenBounds.Intersect(screen)).FirstOrDefault(seen => !seen.IsEmpty) is { IsEmpty: false } area
+            ? area.Center
+            : null;
     }
 
     /// <summary>A parent uses the back key and the close buttons until Home shows, and opens the level in the middle.</summary>

@@ -40,6 +40,15 @@ public sealed class RandomPlayerTests
             $"No child of seeds 1 to {reports.Count} reached {string.Join(", ", Unseen(reports))}. They saw {seen}.");
     }
 
+    /// <summary>
+    /// Seeds on which the player once failed a rule by its own fault: it typed into a form that a sign-in had replaced, or a
+    /// press of its two taps at once was still waiting and took its next tap for a tap on the hint button.
+    /// </summary>
+    [Fact]
+    public void ThePlayerActsOnlyOnWhatTheScreenShows() => Assert.All(
+        new[] { 5070, 5248, 5459 }.AsParallel().Select(seed => RandomPlayer.Play(seed, TimeSpan.FromMinutes(5))),
+        report => Assert.True(report.Passed, report.Failure));
+
     private static List<string> Unseen(List<PlayReport> reports) =>
         [.. Screens.Except(reports.SelectMany(report => report.Screens.Keys))];
 }

@@ -33,6 +33,23 @@ public sealed class OptionsTests
         Assert.All(["accountServer", "promotionServer", "geolocationServer", "graphApi", "phoneAuth"], key => Assert.Equal("", settings[key]));
     }
 
+    [Fact]
+    public void AMisspeltSettingIsIgnoredWithOneWarningThatNamesIt()
+    {
+        using var folder = new TempFolder();
+        var warnings = new List<string>();
+        var options = new Options { SettingsFile = folder.Write("my.json", """{"cdn": "https://cdn.test", "promotionSever": "https://x.test"}""") };
+
+        var settings = options.LoadSettings(new WarningList(warnings));
+
+        Assert.Equal("https://cdn.test", settings["cdn"]);
+        Assert.Equal("", settings["promotionServer"]);
+        Assert.Throws<KeyNotFoundException>(() => settings["promotionSever"]);
+        var warning = Assert.Single(warnings);
+        Assert.Contains("\"promotionSever\"", warning);
+        Assert.Contains(options.SettingsFile, warning);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("{")]
@@ -42,7 +59,7 @@ public sealed class OptionsTests
         using var folder = new TempFolder();
         var options = new Options { SettingsFile = content is null ? folder["my.json"] : folder.Write("my.json", content) };
 
-        Assert.Contains("my.json", Assert.Throws<StartupException>(options.LoadSettings).Message);
+        Assert.Contains("my.json", Assert.Throws<StartupException>(() => options.LoadSettings()).Message);
     }
 
     [Theory]
@@ -66,7 +83,7 @@ public sealed class OptionsTests
                 break;
         }
 
-        var loading = Task.Run(new Options { SettingsFile = path }.LoadSettings);
+        var loading = Task.Run(() => new Options { SettingsFile = path }.LoadSettings());
 
         var refused = await Assert.ThrowsAsync<StartupException>(() => loading.WaitAsync(TimeSpan.FromSeconds(30)));
         Assert.StartsWith($"cannot read the settings in {path}: it is ", refused.Message);
@@ -86,5 +103,14 @@ public sealed class OptionsTests
         Assert.InRange(message.Length, 1, 200);
         Assert.DoesNotContain(message, char.IsControl);
         Assert.Contains("\"\\u001b]0;owned\\u0007\\u001b[2J999", message);
+    }
+
+    private sealed class WarningList(List<string> warnings) : ILog
+    {
+        public void Write(LogLevel level, string message, Exception? fault = null)
+        {
+            Assert.Equal(LogLevel.Warning, level);
+            warnings.Add(message);
+        }
     }
 }

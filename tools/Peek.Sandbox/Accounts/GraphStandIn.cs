@@ -15,6 +15,9 @@ public sealed class GraphStandIn(Ledger ledger) : StandIn("graphApi")
 
     public override IEnumerable<string> Hints => [$"The Facebook button logs {FirstName} {LastName} in, without a dialog."];
 
+    /// <summary>The stand-in login is the sandbox's own game's; the game alone has no Facebook login on a desktop.</summary>
+    public override IEnumerable<string> HintsApart => ["The Facebook button logs nobody in: only the sandbox's own game has a stand-in login."];
+
     public IFacebook NewLogin() =>
         new Login(() => UserAgrees ? new($"{UserId}", ledger.Issue(TokenKind.Facebook, $"facebook_{UserId}")) : null);
 
