@@ -49,6 +49,9 @@ public sealed class GetUpdate : UpdateBehavior<Get>
 {
     public const int MaxFileBytes = 8 * 1024 * 1024;
 
+    /// <summary>However the decoding goes wrong, the picture fails within this time, and keeps to the spaced retries.</summary>
+    private static readonly TimeSpan DecodingTimeLimit = TimeSpan.FromMinutes(1);
+
     private const int MostOfflineChecks = 60;
     private const float SecondsBetweenChecks = 1;
 
@@ -89,9 +92,18 @@ public sealed class GetUpdate : UpdateBehavior<Get>
         if (request.Succeeded)
         {
             var (world, decoded) = (World.Current, false);
-            var largest = cache.Largest * Canvas.MostPixelsPerUnit;
-            world.Device.Art.Decode(request.Bytes, largest, pixels => world.Post(() => (picture, decoded) = (pixels, true)));
-            yield return Wait.Until(() => decoded);
+            var (largest, giveUpAt) = (cache.Largest * Canvas.MostPixelsPerUnit, world.UtcNow + DecodingTimeLimit);
+            try
+            {
+                world.Device.Art.Decode(request.Bytes, largest, pixels => world.Post(() => (picture, decoded) = (pixels, true)));
+            }
+            catch (Exception refused)
+            {
+                Log.Warning($"The picture of {url} could not be decoded: {refused.Message}");
+                decoded = true;
+            }
+
+            yield return Wait.Until(() => decoded || world.UtcNow >= giveUpAt);
         }
 
         if (picture is not null && loader.MakeRoom(cache, picture.Pixels.LongLength))
