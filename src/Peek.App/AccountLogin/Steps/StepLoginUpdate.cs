@@ -158,11 +158,20 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
         }
 
         root.User.parseJson(answer, needAccount: false);
-        if (root.User.status.v == AccountServer.Success)
+        if (root.User.status.v == AccountServer.Success && root.User.FitsHeaders)
         {
             SignIn(login, root);
+            return;
         }
-        else if (login.account.v is AccountPhone)
+
+        if (!root.User.FitsHeaders)
+        {
+            // Kept, they would spoil every later request.
+            root.User.Payload.reset();
+            answer = default;
+        }
+
+        if (login.account.v is AccountPhone)
         {
             RefusePhone(node, login, answer["error"]);
         }
