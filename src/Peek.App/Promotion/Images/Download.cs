@@ -52,6 +52,9 @@ public sealed class GetUpdate : UpdateBehavior<Get>
     /// <summary>However the decoding goes wrong, the picture fails within this time, and keeps to the spaced retries.</summary>
     private static readonly TimeSpan DecodingTimeLimit = TimeSpan.FromMinutes(1);
 
+    /// <summary>Logged, with the address, for a file that came but is no picture that can be shown.</summary>
+    public const string DecodingFailed = "No picture could be decoded from";
+
     private const int MostOfflineChecks = 60;
     private const float SecondsBetweenChecks = 1;
 
@@ -91,7 +94,7 @@ public sealed class GetUpdate : UpdateBehavior<Get>
         BitmapPicture? picture = null;
         if (request.Succeeded)
         {
-            var (world, decoded) = (World.Current, false);
+            var (world, decoded, fault) = (World.Current, false, "");
             var (largest, giveUpAt) = (cache.Largest * Canvas.MostPixelsPerUnit, world.UtcNow + DecodingTimeLimit);
             try
             {
@@ -99,11 +102,14 @@ public sealed class GetUpdate : UpdateBehavior<Get>
             }
             catch (Exception refused)
             {
-                Log.Warning($"The picture of {url} could not be decoded: {refused.Message}");
-                decoded = true;
+                (fault, decoded) = ($": {refused.Message}", true);
             }
 
             yield return Wait.Until(() => decoded || world.UtcNow >= giveUpAt);
+            if (picture is null)
+            {
+                Log.Warning($"{DecodingFailed} {url}{fault}");
+            }
         }
 
         if (picture is not null && loader.MakeRoom(cache, picture.Pixels.LongLength))
