@@ -21,18 +21,29 @@ internal static class PromotionFigure
 
     private static readonly TimeSpan LookInterval = TimeSpan.FromSeconds(0.5);
 
-    /// <returns>One figure for each kind of picture file.</returns>
+    /// <summary>
+    /// Every kind at the largest size that the game takes, and the interlaced ones, which it refuses at that size, also at the
+    /// largest at which they show.
+    /// </summary>
+    private static readonly (PictureFiles.Kind Kind, int Width, int Height)[] Files =
+    [
+        .. PictureFiles.All.Select(kind => (kind, IconWidth, IconHeight)),
+        (PictureFiles.Kind.InterlacedPng, IconHeight, IconHeight),
+        (PictureFiles.Kind.InterlacedPng16, IconHeight, IconHeight),
+    ];
+
+    /// <returns>One figure for each kind and size of file.</returns>
     public static IEnumerable<Figure> Measure(PublishedProgram game, Display display)
     {
         var alone = PeakMegabytes(game, display, settings: null);
-        foreach (var kind in PictureFiles.All)
+        foreach (var (kind, width, height) in Files)
         {
-            using var server = new PromotionServer(PictureFiles.Write(kind, IconWidth, IconHeight));
+            using var server = new PromotionServer(PictureFiles.Write(kind, width, height));
             var promoted = PeakMegabytes(game, display, server.SettingsFile());
             var served = server.IconsServed;
             var refused = File.ReadLines(Path.Combine(Figures.DataFolder, "logs", "peek.log")).Count(line => line.Contains(GetUpdate.DecodingFailed));
-            var detail = $"{promoted:0} MB against {alone:0} MB; {served} of {Icons} icons of {IconWidth}x{IconHeight} fetched, {refused} refused";
-            var figure = Figure.AtMost($"peak memory, {Icons} icons, {Named(kind)}", promoted / alone, 1.5, "times", detail);
+            var detail = $"{promoted:0} MB against {alone:0} MB; {served} of {Icons} fetched, {refused} refused";
+            var figure = Figure.AtMost($"peak memory, {Icons} icons, {Named(kind)} {width}x{height}", promoted / alone, 1.5, "times", detail);
             yield return served == Icons ? figure : figure with { IsMet = false };
         }
     }
