@@ -144,8 +144,8 @@ public static class PictureDecoder
             var given = path == Path.RowByRow ? into.RowBytes : (long)into.BytesSize;
             var held = (long)Math.Ceiling(HeldPerPixel * Pixels);
 
-            // These draw a scaled picture from a whole one of their own, and a lossless or layered WebP needs its whole picture
-            // anyway; only a plain lossy WebP is scaled as it is read.
+            // A GIF is scaled from a whole picture of its own, and so is a lossless or layered WebP. A plain lossy WebP, which
+            // is scaled as it is read, is counted the same, since only its header would tell it apart.
             var whole = path != Path.Whole && Format is SKEncodedImageFormat.Gif or SKEncodedImageFormat.Webp ? Pixels * BytesPerPixel : 0;
             return given + held + whole;
         }
