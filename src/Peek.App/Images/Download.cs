@@ -49,6 +49,12 @@ public sealed class GetUpdate : UpdateBehavior<Get>
 {
     public const int MaxFileBytes = 8 * 1024 * 1024;
 
+    /// <summary>However the decoding goes wrong, the picture fails within this time, and keeps to the spaced retries.</summary>
+    private static readonly TimeSpan DecodingTimeLimit = TimeSpan.FromMinutes(1);
+
+    /// <summary>Logged, with the address, for a file that came but is no picture that can be shown.</summary>
+    public const string DecodingFailed = "No picture could be decoded from";
+
     private const int MostOfflineChecks = 60;
     private const float SecondsBetweenChecks = 1;
 
@@ -88,10 +94,22 @@ public sealed class GetUpdate : UpdateBehavior<Get>
         BitmapPicture? picture = null;
         if (request.Succeeded)
         {
-            var (world, decoded) = (World.Current, false);
-            var largest = cache.Largest * Canvas.MostPixelsPerUnit;
-            world.Device.Art.Decode(request.Bytes, largest, pixels => world.Post(() => (picture, decoded) = (pixels, true)));
-            yield return Wait.Until(() => decoded);
+            var (world, decoded, fault) = (World.Current, false, "");
+            var (largest, giveUpAt) = (cache.Largest * Canvas.MostPixelsPerUnit, world.UtcNow + DecodingTimeLimit);
+            try
+            {
+                world.Device.Art.Decode(request.Bytes, largest, pixels => world.Post(() => (picture, decoded) = (pixels, true)));
+            }
+            catch (Exception refused)
+            {
+                (fault, decoded) = ($": {refused.Message}", true);
+            }
+
+            yield return Wait.Until(() => decoded || world.UtcNow >= giveUpAt);
+            if (picture is null)
+            {
+                Log.Warning($"{DecodingFailed} {url}{fault}");
+            }
         }
 
         if (picture is not null && loader.MakeRoom(cache, picture.Pixels.LongLength))

@@ -1,12 +1,11 @@
+using System.Collections.Concurrent;
+
 namespace Peek.Desktop;
 
-/// <summary>The app's art, with the slow work done on pool threads.</summary>
+/// <summary>The app's art, with the slow work done on other threads.</summary>
 internal sealed class Art(AssetStore assets, GameWindow window) : IArt
 {
-    private readonly Lock decoding = new();
-
-    /// <summary>The last decoding asked for. They run one after another, so that only one whole file is in memory at a time.</summary>
-    private Task lastDecoding = Task.CompletedTask;
+    private readonly Lazy<BlockingCollection<Action>> decodings = new(StartDecoding);
 
     public string ReadText(string path) => assets.ReadText(path);
 
@@ -16,15 +15,32 @@ internal sealed class Art(AssetStore assets, GameWindow window) : IArt
 
     public Task Prepare(IReadOnlyList<DrawItem> items) => window.Renderer.Textures.Prepare(items);
 
-    public void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded)
+    public void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded) =>
+        decodings.Value.Add(() => decoded(PictureDecoder.Decode(file, largest)));
+
+    /// <summary>
+    /// Decodings run one after another on one thread of their own, so that only one file is decoded at a time, and the
+    /// decoders' working memory goes back to the one heap that the next decoding takes it from: on pool threads, each thread's
+    /// heap would keep some of its own.
+    /// </summary>
+    private static BlockingCollection<Action> StartDecoding()
     {
-        lock (decoding)
+        var decodings = new BlockingCollection<Action>();
+        new Thread(() =>
         {
-            lastDecoding = lastDecoding.ContinueWith(
-                _ => decoded(PictureDecoder.Decode(file, largest)),
-                CancellationToken.None,
-                TaskContinuationOptions.None,
-                TaskScheduler.Default);
-        }
+            foreach (var decoding in decodings.GetConsumingEnumerable())
+            {
+                try
+                {
+                    decoding();
+                }
+                catch (Exception)
+                {
+                    // Only handing the picture back can throw, and then its download fails when it has waited long enough.
+                }
+            }
+        })
+        { IsBackground = true, Name = "Picture decoding" }.Start();
+        return decodings;
     }
 }

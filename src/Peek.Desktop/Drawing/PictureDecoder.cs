@@ -1,18 +1,41 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Peek.Desktop;
 
-/// <summary>Turns a picture file from outside into pixels, within bounds.</summary>
+/// <summary>
+/// Turns a picture file from outside into pixels, within bounds. A large file is read at a smaller scale where its kind allows
+/// that, else row by row, else whole; a file that would hold more than <see cref="DecodingBytes"/> on the way is refused.
+/// </summary>
 public static class PictureDecoder
 {
     public const int MaxPixels = 4096 * 2048;
 
+    /// <summary>
+    /// What one file may hold in memory while it is decoded, besides its bytes and the picture it gives: enough for any picture
+    /// of 2048x2048, or one of 4096x2048 that needs no second copy of its pixels.
+    /// </summary>
+    public const long DecodingBytes = 48L * 1024 * 1024;
+
     private const int BytesPerPixel = 4;
 
     /// <param name="largest">The box in pixels that the picture is shrunk to fit, if it is larger; a smaller one keeps its size.</param>
-    /// <returns>Null when the file is no whole picture, or has too many pixels.</returns>
+    /// <returns>Null when the file is no whole picture, has too many pixels, or would cost too much to decode. It never throws.</returns>
     public static BitmapPicture? Decode(byte[] file, Vector2 largest)
+    {
+        try
+        {
+            return DecodeWithin(file, largest);
+        }
+        catch (Exception)
+        {
+            // Whatever a broken file makes the codec do, it is no picture.
+            return null;
+        }
+    }
+
+    private static BitmapPicture? DecodeWithin(byte[] file, Vector2 largest)
     {
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
@@ -22,89 +45,186 @@ public static class PictureDecoder
         }
 
         var (width, height) = (codec.Info.Width, codec.Info.Height);
-        var shrink = MathF.Min(1, MathF.Min(largest.X / width, largest.Y / height));
-        var (kept, whole) = (Layout(Math.Max(1, (int)(width * shrink)), Math.Max(1, (int)(height * shrink))), Layout(width, height));
+        var shrink = Math.Min(1, Math.Min((double)largest.X / width, (double)largest.Y / height));
+        var (kept, whole) = (Layout(Fit(width, shrink), Fit(height, shrink)), Layout(width, height));
+        var read = Reading.Of(codec, file);
         if (kept.Size == whole.Size)
         {
+            if (read.Cost(Reading.Path.Whole, whole) > DecodingBytes)
+            {
+                return null;
+            }
+
             var pixels = new byte[whole.BytesSize];
             return codec.GetPixels(whole, pixels) == SKCodecResult.Success ? new(width, height, pixels) : null;
         }
 
-        var shrunk = new Shrinker(whole, kept);
-        return (codec.ScanlineOrder == SKCodecScanlineOrder.TopDown ? ShrinkRowByRow(codec, shrunk) : ShrinkWhole(codec, shrunk))
-            ? new(kept.Width, kept.Height, shrunk.Pixels)
-            : null;
+        var scaledSize = codec.GetScaledDimensions((float)Math.Max((double)kept.Width / width, (double)kept.Height / height));
+        var scaled = Layout(scaledSize.Width, scaledSize.Height);
+        if (scaled.Width >= kept.Width && scaled.Height >= kept.Height && (long)scaled.Width * scaled.Height < (long)width * height)
+        {
+            return read.Cost(Reading.Path.Scaled, scaled) <= DecodingBytes ? ShrinkWhole(codec, scaled, kept) : null;
+        }
+
+        if (codec.ScanlineOrder == SKCodecScanlineOrder.TopDown && codec.StartScanlineDecode(whole) == SKCodecResult.Success)
+        {
+            return read.Cost(Reading.Path.RowByRow, whole) <= DecodingBytes ? ShrinkRowByRow(codec, whole, kept) : null;
+        }
+
+        return read.Cost(Reading.Path.Whole, whole) <= DecodingBytes ? ShrinkWhole(codec, whole, kept) : null;
     }
 
     /// <summary>How the pixels of a <see cref="BitmapPicture"/> lie in memory.</summary>
     internal static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
-    /// <summary>A large file never lies whole in memory: only one of its rows at a time.</summary>
-    private static bool ShrinkRowByRow(SKCodec codec, Shrinker shrunk)
+    /// <summary>A side shrunk, never to nothing nor beyond the file's own.</summary>
+    private static int Fit(int side, double shrink) => double.IsNaN(shrink) ? 1 : (int)Math.Clamp(Math.Floor(side * shrink), 1, side);
+
+    /// <summary>A file that its codec reads row by row never lies whole in memory: only one of its rows at a time.</summary>
+    private static BitmapPicture? ShrinkRowByRow(SKCodec codec, SKImageInfo whole, SKImageInfo kept)
     {
-        var info = Layout(codec.Info.Width, codec.Info.Height);
-        if (codec.StartScanlineDecode(info) != SKCodecResult.Success)
+        var shrunk = new Shrinker(whole, kept);
+        var row = GC.AllocateUninitializedArray<byte>(whole.RowBytes, pinned: true);
+        var at = Marshal.UnsafeAddrOfPinnedArrayElement(row, 0);
+        for (var y = 0; y < whole.Height; y++)
         {
-            return ShrinkWhole(codec, shrunk);
-        }
-
-        var row = new byte[info.RowBytes];
-        var pinned = GCHandle.Alloc(row, GCHandleType.Pinned);
-        try
-        {
-            for (var y = 0; y < info.Height; y++)
+            if (codec.GetScanlines(at, 1, whole.RowBytes) != 1)
             {
-                if (codec.GetScanlines(pinned.AddrOfPinnedObject(), 1, info.RowBytes) != 1)
-                {
-                    return false;
-                }
-
-                shrunk.Add(row);
+                return null;
             }
-        }
-        finally
-        {
-            pinned.Free();
+
+            shrunk.Add(row);
         }
 
-        return true;
+        return shrunk.Picture;
     }
 
-    /// <summary>For the files that cannot be read row by row, such as interlaced ones.</summary>
-    private static bool ShrinkWhole(SKCodec codec, Shrinker shrunk)
+    /// <summary>
+    /// Decodes the file at the given size into memory that is let go as soon as it is shrunk, rather than when the collector
+    /// next comes by, so that pictures decoded one after another never pile up.
+    /// </summary>
+    private static BitmapPicture? ShrinkWhole(SKCodec codec, SKImageInfo read, SKImageInfo kept)
     {
-        var info = Layout(codec.Info.Width, codec.Info.Height);
-        var pixels = new byte[info.BytesSize];
-        if (codec.GetPixels(info, pixels) != SKCodecResult.Success)
+        using var pixels = new SKBitmap();
+        if (!pixels.TryAllocPixels(read) || codec.GetPixels(read, pixels.GetPixels()) != SKCodecResult.Success)
         {
-            return false;
+            return null;
         }
 
-        for (var y = 0; y < info.Height; y++)
+        var shrunk = new Shrinker(read, kept);
+        var all = pixels.GetPixelSpan();
+        for (var y = 0; y < read.Height; y++)
         {
-            shrunk.Add(pixels.AsSpan(y * info.RowBytes, info.RowBytes));
+            shrunk.Add(all.Slice(y * read.RowBytes, read.RowBytes));
         }
 
-        return true;
+        return shrunk.Picture;
+    }
+
+    /// <summary>What a codec holds beside the pixels it is given, found from the file's header.</summary>
+    private readonly record struct Reading(SKEncodedImageFormat Format, double HeldPerPixel, long Pixels)
+    {
+        public enum Path { Whole, Scaled, RowByRow }
+
+        public static Reading Of(SKCodec codec, byte[] file)
+        {
+            var pixels = (long)codec.Info.Width * codec.Info.Height;
+            var format = codec.EncodedFormat;
+            return new(format, format switch
+            {
+                SKEncodedImageFormat.Png => InterlacedPngBytesPerPixel(file),
+                SKEncodedImageFormat.Jpeg => JpegCoefficientBytesPerPixel(file),
+                _ => 0,
+            }, pixels);
+        }
+
+        /// <summary>In bytes, on the given path, reading into the given layout.</summary>
+        public long Cost(Path path, SKImageInfo into)
+        {
+            var given = path == Path.RowByRow ? into.RowBytes : (long)into.BytesSize;
+            var held = (long)Math.Ceiling(HeldPerPixel * Pixels);
+
+            // A GIF is scaled from a whole picture of its own, and so is a lossless or layered WebP. A plain lossy WebP, which
+            // is scaled as it is read, is counted the same, since only its header would tell it apart.
+            var whole = path != Path.Whole && Format is SKEncodedImageFormat.Gif or SKEncodedImageFormat.Webp ? Pixels * BytesPerPixel : 0;
+            return given + held + whole;
+        }
+
+        /// <summary>An interlaced PNG's codec keeps all its rows as they lie in the file before it hands out the first.</summary>
+        private static double InterlacedPngBytesPerPixel(byte[] file)
+        {
+            const int DepthAt = 24, ColorTypeAt = 25, InterlaceAt = 28;
+            if (file.Length <= InterlaceAt)
+            {
+                return 4 * 2;
+            }
+
+            int channels = file[ColorTypeAt] switch { 0 or 3 => 1, 2 => 3, 4 => 2, _ => 4 };
+            return file[InterlaceAt] == 0 ? 0 : channels * file[DepthAt] / 8.0;
+        }
+
+        /// <summary>
+        /// A JPEG's codec may keep every coefficient of the picture, two bytes each, as it must for a progressive file: the count
+        /// follows from the sampling of each colour part.
+        /// </summary>
+        private static double JpegCoefficientBytesPerPixel(byte[] file)
+        {
+            const double Worst = 4 * 2;
+            for (var at = 2; at + 4 <= file.Length;)
+            {
+                if (file[at] != 0xFF)
+                {
+                    return Worst;
+                }
+
+                var marker = file[at + 1];
+                if (marker is 0xFF or 0x01 or (>= 0xD0 and <= 0xD8))
+                {
+                    at += marker == 0xFF ? 1 : 2;
+                    continue;
+                }
+
+                var length = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(at + 2));
+                if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC) && at + 10 <= file.Length)
+                {
+                    var (most, each) = (0, 0);
+                    for (var part = at + 10; part + 3 <= Math.Min(file.Length, at + 10 + file[at + 9] * 3); part += 3)
+                    {
+                        var area = (file[part + 1] >> 4) * (file[part + 1] & 0xF);
+                        (most, each) = (Math.Max(most, area), each + area);
+                    }
+
+                    return most == 0 ? Worst : 2.0 * each / most;
+                }
+
+                at += 2 + length;
+            }
+
+            return Worst;
+        }
     }
 
     /// <summary>
     /// Averages each box of the large picture's premultiplied pixels into one pixel of the small one, taking the rows from the top.
+    /// Positions are reckoned in 64 bits, since a side times a side passes the range of an int, and so are the sums, whatever
+    /// <see cref="MaxPixels"/> allows.
     /// </summary>
     private sealed class Shrinker(SKImageInfo whole, SKImageInfo kept)
     {
-        private readonly uint[] sums = new uint[kept.Width * BytesPerPixel];
+        private readonly ulong[] sums = new ulong[kept.Width * BytesPerPixel];
+        private readonly byte[] pixels = new byte[kept.BytesSize];
         private int rowsIn, rowsSummed, rowsOut;
 
-        public byte[] Pixels { get; } = new byte[kept.BytesSize];
+        /// <summary>The small picture, once every row of the large one has come in.</summary>
+        public BitmapPicture? Picture => rowsOut == kept.Height ? new(kept.Width, kept.Height, pixels) : null;
 
         public void Add(ReadOnlySpan<byte> row)
         {
             var from = 0;
             for (var x = 0; x < kept.Width; x++)
             {
-                var to = (x + 1) * whole.Width / kept.Width;
-                uint red = 0, green = 0, blue = 0, alpha = 0;
+                var to = ColumnEnd(x);
+                ulong red = 0, green = 0, blue = 0, alpha = 0;
                 foreach (var pixel in MemoryMarshal.Cast<byte, uint>(row[(from * BytesPerPixel)..(to * BytesPerPixel)]))
                 {
                     (red, green, blue, alpha) = (red + (pixel & 0xFF), green + ((pixel >> 8) & 0xFF), blue + ((pixel >> 16) & 0xFF), alpha + (pixel >> 24));
@@ -117,18 +237,20 @@ public static class PictureDecoder
 
             rowsIn++;
             rowsSummed++;
-            if (rowsIn == (rowsOut + 1) * whole.Height / kept.Height)
+            if (rowsIn == (long)(rowsOut + 1) * whole.Height / kept.Height)
             {
                 Flush();
             }
         }
 
+        private int ColumnEnd(int x) => (int)((long)(x + 1) * whole.Width / kept.Width);
+
         private void Flush()
         {
-            var output = Pixels.AsSpan(rowsOut * kept.RowBytes, kept.RowBytes);
+            var output = pixels.AsSpan(rowsOut * kept.RowBytes, kept.RowBytes);
             for (var x = 0; x < kept.Width; x++)
             {
-                var area = (uint)(((x + 1) * whole.Width / kept.Width) - (x * whole.Width / kept.Width)) * (uint)rowsSummed;
+                var area = (ulong)(ColumnEnd(x) - (x == 0 ? 0 : ColumnEnd(x - 1))) * (ulong)rowsSummed;
                 for (var channel = 0; channel < BytesPerPixel; channel++)
                 {
                     var at = x * BytesPerPixel + channel;

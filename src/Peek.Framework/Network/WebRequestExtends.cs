@@ -18,6 +18,13 @@ public static class WebRequestExtends
     /// <summary>The servers' code of the kind of device.</summary>
     public static string PlatformCode => Device.Current.Facts.Platform == PlatformKind.Android ? "2" : "1";
 
+    /// <summary>
+    /// Whether a header can carry the text as it stands: plain printable characters only. A value from outside that goes into a
+    /// header is checked with this where it is read, since a line break or a letter beyond plain ASCII has every request that
+    /// carries it refused.
+    /// </summary>
+    public static bool CanCarry(string value) => value.All(c => c is >= ' ' and <= '~');
+
     /// <summary>Puts the common headers on a request that was not sent yet.</summary>
     public static void UpdateHeader(this WebRequest req)
     {

@@ -18,7 +18,7 @@ public interface IArt
 
     /// <summary>
     /// Decodes a picture file from outside, off the main thread, and calls <paramref name="decoded"/> on any thread:
-    /// with null when the bytes are no picture or have too many pixels.
+    /// with null when the bytes are no picture, have too many pixels or would cost too much memory to decode.
     /// </summary>
     /// <param name="largest">The box in pixels that a larger picture is shrunk to fit.</param>
     void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded);

@@ -30,6 +30,69 @@ public sealed class SignedInTests
         Assert.Equal((state, saved), (app.State, app.Saved));
     }
 
+    /// <summary>Values of a login answer that no header can carry, with the way the account signs in.</summary>
+    public static TheoryData<string, string, bool> UnfitKeys => new()
+    {
+        { "user_id", "42\\n", true },
+        { "user_id", "4\\u00012", true },
+        { "secret_key", "key\\r\\nX-Evil: 1", true },
+        { "user_id", "42\\n", false },
+        { "user_id", "4\\u00012", false },
+        { "secret_key", "key\\r\\nX-Evil: 1", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitKeys))]
+    public void ALoginAnswerWithAKeyThatNoHeaderCanCarryIsARefusedSignInThatNoLaterRequestCarries(string key, string value, bool byPhone)
+    {
+        using var app = TestApp.WithAccounts(new TestSetup().WithPromotionServers()).ShowLogin();
+        var fair = key == "user_id" ? $"\"secret_key\":\"{SecretKey}\"" : "\"user_id\":\"42\"";
+        var answer = $$"""{"status":1,"data":{"{{key}}":"{{value}}",{{fair}},"userData":{"full_name":"Hà"}""" + "}}";
+        app.Network.On("/login-by-phone-v2").Answer(answer);
+        app.Network.On("/loginbysignalv3").Answer(answer);
+
+        if (byPhone)
+        {
+            app.AskForCode(SmsNumber).ConfirmCode("123456");
+            Assert.Equal("Login with phone failed", app.Dialog);
+        }
+        else
+        {
+            app.LogInWithFacebook();
+            Assert.Equal(["Login failed"], app.Toasts);
+        }
+
+        Assert.Equal((Offline, ""), (app.State, app.Saved ?? ""));
+        app.RestartToHome().Idle(130);
+        Assert.Equal(Offline, app.State);
+        AssertNoHeaderHoldsAControlCharacter(app);
+    }
+
+    [Theory]
+    [InlineData("user_id", "42\\n")]
+    [InlineData("user_id", "4\\u00012")]
+    [InlineData("secret_key", "key\\r\\nX-Evil: 1")]
+    [InlineData("user_id", "4é2")]
+    public void ASavedSignInThatNoHeaderCanCarryIsDroppedAtStartAsDamaged(string key, string value)
+    {
+        using var app = TestApp.WithAccounts(new TestSetup().WithPromotionServers()).ShowAccount();
+        var saved = app.Saved!.Replace(key == "user_id" ? "\"user_id\":\"42\"" : $"\"secret_key\":\"{SecretKey}\"", $"\"{key}\":\"{value}\"");
+        Assert.NotEqual(app.Saved, saved);
+        app.Storage.Secrets["UserPref"] = saved;
+
+        app.RestartToHome().Idle(130);
+
+        Assert.Equal((Offline, ""), (app.State, app.Saved));
+        Assert.Single(app.LogLines, line => line.Message.StartsWith("The saved sign-in is damaged", StringComparison.Ordinal));
+        AssertNoHeaderHoldsAControlCharacter(app);
+    }
+
+    private static void AssertNoHeaderHoldsAControlCharacter(TestApp app)
+    {
+        Assert.Contains(app.Requests, request => request.Headers.ContainsKey("user_id"));
+        Assert.All(app.Requests.SelectMany(request => request.Headers.Values), header => Assert.DoesNotContain(header, char.IsControl));
+    }
+
     [Fact]
     public void AChangeInTheLastMomentIsSaved()
     {

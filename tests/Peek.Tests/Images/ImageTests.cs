@@ -78,6 +78,30 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(2 * sent, app.Wait(60).Requests.Count(request => request.Url == url));
     }
 
+    public enum DecodingFault { Throws, ThrowsOnItsThread, AnswersNull, NeverAnswers }
+
+    [Theory]
+    [InlineData(DecodingFault.Throws)]
+    [InlineData(DecodingFault.ThrowsOnItsThread)]
+    [InlineData(DecodingFault.AnswersNull)]
+    [InlineData(DecodingFault.NeverAnswers)]
+    public void ADecodingThatGoesWrongInAnyWayEndsAsAFailedPictureThatIsTriedAgainLater(DecodingFault fault)
+    {
+        var setup = new TestSetup { Adapt = device => device with { Art = new FaultyArt(device.Art, fault) } };
+        using var faulty = TestApp.Start(setup.Offering(new() { Apps = 0 })).Step(2);
+        faulty.Network.On("/owl.png").Answer(InventedApp.Picture("owl.png")!);
+        var cache = ImageLoader.instance.Load(Owl, Canvas.ReferenceSize);
+
+        faulty.WaitUntil(() => cache.HasFailed, limit: 61);
+
+        Assert.Single(faulty.RequestsTo("/owl.png"));
+        cache.RetryIfFailed();
+        faulty.Wait(30);
+        Assert.Single(faulty.RequestsTo("/owl.png"));
+        faulty.Wait(35);
+        Assert.Equal(2, faulty.RequestsTo("/owl.png").Count());
+    }
+
     [Theory]
     [InlineData(58, true)]
     [InlineData(60, false)]
@@ -132,5 +156,32 @@ public sealed class ImageTests : IDisposable
         view.setUrl(url);
         app.Step(3);
         return view;
+    }
+
+    /// <summary>The real art, but for a decoding that goes wrong in the given way.</summary>
+    private sealed class FaultyArt(IArt art, DecodingFault fault) : IArt
+    {
+        public string ReadText(string path) => art.ReadText(path);
+
+        public Vector2 SizeOf(string svgPath) => art.SizeOf(svgPath);
+
+        public float WidthOf(ReadOnlySpan<char> text, FontWeight weight) => art.WidthOf(text, weight);
+
+        public Task Prepare(IReadOnlyList<DrawItem> items) => art.Prepare(items);
+
+        public void Decode(byte[] file, Vector2 largest, Action<BitmapPicture?> decoded)
+        {
+            switch (fault)
+            {
+                case DecodingFault.Throws:
+                    throw new InvalidOperationException("broken");
+                case DecodingFault.ThrowsOnItsThread:
+                    _ = Task.Run(() => throw new InvalidOperationException("broken"));
+                    break;
+                case DecodingFault.AnswersNull:
+                    decoded(null);
+                    break;
+            }
+        }
     }
 }

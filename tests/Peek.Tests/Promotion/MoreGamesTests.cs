@@ -10,6 +10,7 @@ using Peek.Sandbox;
 using Peek.Tests.Accounts;
 using SkiaSharp;
 using static Peek.Driver.Promoting;
+using Preloading = Peek.Promotion.CrossAdsS.AskS.SuccessUpdate;
 using State = Peek.Promotion.CrossAdsS.BtnMoreGameUI.UIData.State;
 
 namespace Peek.Tests.Promotion;
@@ -295,6 +296,37 @@ public sealed class MoreGamesTests
 
             return app;
         }
+    }
+
+    [Fact]
+    public void TwoThousandAppsPreloadOnlyWhatTheBudgetKeepsAndTheGridShowsEveryIconItScrollsTo()
+    {
+        const int Apps = 2000;
+        const float AtHomeSeconds = 90;
+        var icons = Enumerable.Range(0, Apps).Select(number => $"{Cdn}app-{number}.png").ToList();
+        var icon = PictureFiles.Png(64, 64, depth: 8, interlaced: false);
+        var setup = new TestSetup { Arrange = app => app.Network.On(request => request.Path.Contains("/app-")).Answer(icon) };
+        using var app = TestApp.AtHome(setup: setup.Answering(Library(icons)));
+
+        app.Wait(AtHomeSeconds);
+
+        // Besides the preloaded ones, the button fetches the icon of each app that it shows in turn.
+        var fetched = app.Requests.Select(request => request.Url).Where(icons.Contains).Distinct().Count();
+        Assert.InRange(fetched, Preloading.MostIcons, Preloading.MostIcons + (AtHomeSeconds / 10) + 1);
+        app.Tap(Button).Wait(1);
+        foreach (var notches in (float[])[0, -40, -400, -4000])
+        {
+            app.Wheel("MoreGameGrid", notches).Wait(2);
+            var cells = app.FindAll<MoreGameHolder>().Where(cell => cell.SceneObject.IsActiveInWorld && cell.data?.adCreative.v.data is not null).ToList();
+            Assert.NotEmpty(cells);
+            Assert.All(cells, cell =>
+            {
+                var loaded = ImageLoader.instance.findImageCache(cell.data!.adCreative.v.data!.IconAddress)?.state.v as Success;
+                Assert.Same(loaded?.texture.v, cell.SceneObject.GetInChildren<UrlImage>()!.image!.Picture);
+            });
+        }
+
+        Assert.Contains(app.FindAll<MoreGameHolder>(), cell => cell.data?.adCreative.v.data?.IconAddress == icons[^1]);
     }
 
     private static TestApp AtHome(Offer offer) => TestApp.AtHome(setup: new TestSetup().Offering(offer)).Wait(1);

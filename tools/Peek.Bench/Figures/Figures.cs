@@ -23,15 +23,18 @@ internal static class Figures
         return (arguments is [] ? known : arguments).Sum(name => name switch
         {
             Start => Figure.Print([StartFigure.Measure(game, emptyWindow, display)]),
-            Promotion => Figure.Print([PromotionFigure.Measure(game, display)]),
+            Promotion => Figure.Print(PromotionFigure.Measure(game, display)),
             _ => Probe.Send(name, game, display),
         });
     }
 
+    /// <summary>The data folder of the last run of the game.</summary>
+    public static string DataFolder => Path.Combine(PublishedProgram.Workbench, "data");
+
     /// <summary>An empty data folder for one run of the game.</summary>
     public static string NewDataFolder()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(PublishedProgram.Workbench, "data"));
+        var folder = Directory.CreateDirectory(DataFolder);
         folder.Delete(recursive: true);
         return folder.FullName;
     }

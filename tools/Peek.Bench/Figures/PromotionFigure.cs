@@ -2,13 +2,14 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
-using SkiaSharp;
+using Peek.Driver;
+using Peek.Promotion.Images.Cache;
 
 namespace Peek.Bench;
 
 /// <summary>
-/// Compares the peak memory of a new user's start against a promotion server of many large icons with the same start
-/// without any promotion.
+/// Compares the peak memory of a new user's start against a promotion server of many large icons, of each kind of picture file,
+/// with the same start without any promotion.
 /// </summary>
 internal static class PromotionFigure
 {
@@ -20,16 +21,42 @@ internal static class PromotionFigure
 
     private static readonly TimeSpan LookInterval = TimeSpan.FromSeconds(0.5);
 
-    public static Figure Measure(PublishedProgram game, Display display)
+    /// <summary>
+    /// Every kind at the largest size that the game takes, and the interlaced ones, which it refuses at that size, also at the
+    /// largest at which they show.
+    /// </summary>
+    private static readonly (PictureFiles.Kind Kind, int Width, int Height)[] Files =
+    [
+        .. PictureFiles.All.Select(kind => (kind, IconWidth, IconHeight)),
+        (PictureFiles.Kind.InterlacedPng, IconHeight, IconHeight),
+        (PictureFiles.Kind.InterlacedPng16, IconHeight, IconHeight),
+    ];
+
+    /// <returns>One figure for each kind and size of file.</returns>
+    public static IEnumerable<Figure> Measure(PublishedProgram game, Display display)
     {
-        using var server = new PromotionServer();
-        var promoted = PeakMegabytes(game, display, server.SettingsFile());
-        var served = server.IconsServed;
         var alone = PeakMegabytes(game, display, settings: null);
-        var detail = $"{promoted:0} MB against {alone:0} MB; {served} of {Icons} icons of {IconWidth}x{IconHeight} fetched";
-        var figure = Figure.AtMost($"peak memory, {Icons} large icons, against none", promoted / alone, 1.5, "times", detail);
-        return served == Icons ? figure : figure with { IsMet = false };
+        foreach (var (kind, width, height) in Files)
+        {
+            using var server = new PromotionServer(PictureFiles.Write(kind, width, height));
+            var promoted = PeakMegabytes(game, display, server.SettingsFile());
+            var served = server.IconsServed;
+            var refused = File.ReadLines(Path.Combine(Figures.DataFolder, "logs", "peek.log")).Count(line => line.Contains(GetUpdate.DecodingFailed));
+            var detail = $"{promoted:0} MB against {alone:0} MB; {served} of {Icons} fetched, {refused} refused";
+            var figure = Figure.AtMost($"peak memory, {Icons} icons, {Named(kind)} {width}x{height}", promoted / alone, 1.5, "times", detail);
+            yield return served == Icons ? figure : figure with { IsMet = false };
+        }
     }
+
+    private static string Named(PictureFiles.Kind kind) => kind switch
+    {
+        PictureFiles.Kind.Png => "PNG",
+        PictureFiles.Kind.InterlacedPng => "interlaced PNG",
+        PictureFiles.Kind.InterlacedPng16 => "16-bit interlaced PNG",
+        PictureFiles.Kind.ProgressiveJpeg => "progressive JPEG",
+        PictureFiles.Kind.Gif => "GIF",
+        _ => "WebP",
+    };
 
     /// <summary>The most memory that the process has held, as the kernel counts it.</summary>
     private static double PeakMegabytes(PublishedProgram game, Display display, string? settings)
@@ -60,16 +87,17 @@ internal static class PromotionFigure
         return line is null ? 0 : double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
     }
 
-    /// <summary>Lists one app for each icon, and hands out the icons: each a PNG file of a few dozen kilobytes.</summary>
+    /// <summary>Lists one app for each icon, and hands out the icons: each the same file of a few dozen kilobytes.</summary>
     private sealed class PromotionServer : IDisposable
     {
         private readonly HttpListener listener = new();
-        private readonly byte[] icon = DrawIcon();
+        private readonly byte[] icon;
         private readonly string address;
         private readonly ConcurrentDictionary<string, bool> iconsServed = [];
 
-        public PromotionServer()
+        public PromotionServer(byte[] icon)
         {
+            this.icon = icon;
             address = $"http://127.0.0.1:{FreePort()}/";
             listener.Prefixes.Add(address);
             listener.Start();
@@ -93,17 +121,6 @@ internal static class PromotionFigure
             using var probe = new TcpListener(IPAddress.Loopback, 0);
             probe.Start();
             return ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
-
-        private static byte[] DrawIcon()
-        {
-            using var surface = SKSurface.Create(new SKImageInfo(IconWidth, IconHeight));
-            surface.Canvas.Clear(SKColors.Orange);
-            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-            surface.Canvas.DrawCircle(IconWidth / 2, IconHeight / 2, IconHeight * 0.4f, paint);
-            using var image = surface.Snapshot();
-            using var file = image.Encode(SKEncodedImageFormat.Png, 100);
-            return file.ToArray();
         }
 
         private string Configuration() => JsonSerializer.Serialize(new

@@ -158,13 +158,20 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
         }
 
         root.User.parseJson(answer, needAccount: false);
-        if (root.User.status.v == AccountServer.Success)
+        var fits = root.User.FitsHeaders;
+        if (!fits)
+        {
+            // Kept, they would spoil every later request. An acceptance that holds them is told as a refusal without a reason.
+            root.User.Payload.reset();
+        }
+
+        if (root.User.status.v == AccountServer.Success && fits)
         {
             SignIn(login, root);
         }
         else if (login.account.v is AccountPhone)
         {
-            RefusePhone(node, login, answer["error"]);
+            RefusePhone(node, login, root.User.status.v == AccountServer.Success ? default : answer["error"]);
         }
         else
         {

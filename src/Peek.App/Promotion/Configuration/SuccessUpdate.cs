@@ -5,6 +5,14 @@ namespace Peek.Promotion.CrossAdsS.AskS;
 /// <summary>Loads the promoted apps' icons into the image cache, one after another.</summary>
 public sealed class SuccessUpdate : UpdateBehavior<Success>
 {
+    /// <summary>
+    /// The most icons that a start preloads: as many as half the pictures' budget holds at the largest size at which an icon is
+    /// drawn, two pixels a unit, so that preloading never pushes out what a view shows. Any other icon loads when a view shows it.
+    /// </summary>
+    public const int MostIcons = (int)(ImageLoader.BudgetBytes / 2 / (LargestIconSide * LargestIconSide * 4));
+
+    private const int LargestIconSide = (int)(PromotionUi.IconSide * 2);
+
     private const int MostFailures = 10;
 
     private bool alreadyLoad;
@@ -19,7 +27,8 @@ public sealed class SuccessUpdate : UpdateBehavior<Success>
 
         var loader = ImageLoader.instance;
         var creatives = answer.OpenCampaigns.SelectMany(campaign => campaign.LibraryCreatives);
-        foreach (var address in creatives.Select(creative => creative.IconAddress).Where(address => address != "").ToList())
+        var addresses = creatives.Select(creative => creative.IconAddress).Where(address => address != "").Distinct().Take(MostIcons);
+        foreach (var address in addresses.ToList())
         {
             var cache = loader.Load(address, PromotionUi.IconBox);
             var failures = 0;

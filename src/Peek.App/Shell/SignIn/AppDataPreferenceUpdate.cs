@@ -29,7 +29,13 @@ public sealed class AppDataPreferenceUpdate : Component
     protected override void Created()
     {
         var root = AppData.get();
-        if ((UsePrefOrFile ? ReadPref() : ReadFile()) is { } user)
+        var saved = UsePrefOrFile ? ReadPref() : ReadFile();
+        if (saved is { FitsHeaders: false })
+        {
+            Log.Warning("The saved sign-in is damaged: its id or key cannot go into a request. Signed out.");
+        }
+
+        if (saved is { FitsHeaders: true } user)
         {
             root.user.Put(user);
             root.state.Put(new Disconnect());
@@ -39,7 +45,8 @@ public sealed class AppDataPreferenceUpdate : Component
             root.state.Put(new Offline());
         }
 
-        dirty = false;
+        // A damaged one is let go of, as a sign-out would.
+        dirty = saved is { FitsHeaders: false };
         table.Node<AppData>().OnChange(changed => changed.state, _ => dirty = true);
         root.addCallBack(table);
     }

@@ -37,6 +37,9 @@ public sealed class User : Data
 
     public UserData Profile => Payload.userData.v!;
 
+    /// <summary>Whether the id and the key that every request of a signed-in user carries in its headers can go there.</summary>
+    public bool FitsHeaders => WebRequestExtends.CanCarry(Payload.user_id.v) && WebRequestExtends.CanCarry(Payload.secret_key.v);
+
     /// <param name="needAccount">The account is written either way.</param>
     public JsonObject convertToJSON(bool needAccount)
     {

@@ -1,0 +1,265 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.Text;
+using BitMiracle.LibJpeg.Classic;
+using SkiaSharp;
+
+namespace Peek.Driver;
+
+/// <summary>
+/// Writes picture files of every kind that a server may send, of any size, as a flat orange with a white band across the middle:
+/// each small enough to send, however many pixels it has.
+/// </summary>
+public static class PictureFiles
+{
+    public enum Kind { Png, InterlacedPng, InterlacedPng16, ProgressiveJpeg, Gif, Webp }
+
+    public static readonly Kind[] All = Enum.GetValues<Kind>();
+
+    private static readonly SKColor Orange = new(255, 140, 0), White = SKColors.White;
+
+    public static byte[] Write(Kind kind, int width, int height) => kind switch
+    {
+        Kind.Png => Png(width, height, depth: 8, interlaced: false),
+        Kind.InterlacedPng => Png(width, height, depth: 8, interlaced: true),
+        Kind.InterlacedPng16 => Png(width, height, depth: 16, interlaced: true),
+        Kind.ProgressiveJpeg => ProgressiveJpeg(width, height),
+        Kind.Gif => Gif(width, height),
+        _ => Webp(width, height),
+    };
+
+    /// <summary>Whether the pixel at that row is white rather than orange.</summary>
+    private static bool IsBand(int y, int height) => y >= height * 3 / 8 && y < height * 5 / 8;
+
+    private static SKColor At(int y, int height) => IsBand(y, height) ? White : Orange;
+
+    /// <summary>Opaque red, green and blue, each sample of 8 or 16 bits, optionally in seven passes.</summary>
+    public static byte[] Png(int width, int height, int depth, bool interlaced)
+    {
+        using var pixels = new MemoryStream();
+        using (var deflated = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            foreach (var (passWidth, rows) in Passes(width, height, interlaced))
+            {
+                var (orange, white) = (Row(Orange, passWidth, depth), Row(White, passWidth, depth));
+                foreach (var y in rows)
+                {
+                    deflated.Write(IsBand(y, height) ? white : orange);
+                }
+            }
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = ((byte)depth, 2, (byte)(interlaced ? 1 : 0));
+        using var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", pixels.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
+    /// <summary>A row of one colour, behind the byte that says that its samples are not filtered.</summary>
+    private static byte[] Row(SKColor color, int width, int depth)
+    {
+        var pixel = new[] { color.Red, color.Green, color.Blue }.SelectMany(sample => Enumerable.Repeat(sample, depth / 8)).ToArray();
+        var row = new byte[1 + width * pixel.Length];
+        for (var x = 0; x < width; x++)
+        {
+            pixel.CopyTo(row, 1 + x * pixel.Length);
+        }
+
+        return row;
+    }
+
+    /// <summary>The width and rows of each pass: one pass of every row, or the seven of an interlaced file.</summary>
+    private static IEnumerable<(int Width, IEnumerable<int> Rows)> Passes(int width, int height, bool interlaced)
+    {
+        if (!interlaced)
+        {
+            yield return (width, Enumerable.Range(0, height));
+            yield break;
+        }
+
+        (int X, int Y, int StepX, int StepY)[] passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+        foreach (var (x, y, stepX, stepY) in passes)
+        {
+            var (passWidth, passHeight) = ((width - x + stepX - 1) / stepX, (height - y + stepY - 1) / stepY);
+            if (passWidth > 0 && passHeight > 0)
+            {
+                yield return (passWidth, Enumerable.Range(0, passHeight).Select(row => y + row * stepY));
+            }
+        }
+    }
+
+    private static void Chunk(Stream file, string type, byte[] body)
+    {
+        var typed = Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, body.Length);
+        file.Write(number);
+        file.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc(typed));
+        file.Write(number);
+    }
+
+    private static uint Crc(byte[] bytes)
+    {
+        var crc = uint.MaxValue;
+        foreach (var value in bytes)
+        {
+            crc ^= value;
+            for (var bit = 0; bit < 8; bit++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+            }
+        }
+
+        return ~crc;
+    }
+
+    public static byte[] ProgressiveJpeg(int width, int height)
+    {
+        using var file = new MemoryStream();
+        var compressor = new jpeg_compress_struct(new jpeg_error_mgr())
+        {
+            Image_width = width,
+            Image_height = height,
+            Input_components = 3,
+            In_color_space = J_COLOR_SPACE.JCS_RGB,
+        };
+        compressor.jpeg_set_defaults();
+        compressor.jpeg_set_quality(90, true);
+        compressor.jpeg_simple_progression();
+        compressor.jpeg_stdio_dest(file);
+        compressor.jpeg_start_compress(true);
+        var row = new byte[1][];
+        row[0] = new byte[width * 3];
+        for (var y = 0; y < height; y++)
+        {
+            var color = At(y, height);
+            for (var x = 0; x < width; x++)
+            {
+                (row[0][x * 3], row[0][x * 3 + 1], row[0][x * 3 + 2]) = (color.Red, color.Green, color.Blue);
+            }
+
+            compressor.jpeg_write_scanlines(row, 1);
+        }
+
+        compressor.jpeg_finish_compress();
+        return file.ToArray();
+    }
+
+    /// <summary>Two colours, packed with the variable-length codes that every GIF reader takes.</summary>
+    public static byte[] Gif(int width, int height)
+    {
+        using var file = new MemoryStream();
+        file.Write("GIF89a"u8);
+        var screen = new byte[7];
+        BinaryPrimitives.WriteUInt16LittleEndian(screen, (ushort)width);
+        BinaryPrimitives.WriteUInt16LittleEndian(screen.AsSpan(2), (ushort)height);
+        screen[4] = 0x80;
+        file.Write(screen);
+        file.Write([Orange.Red, Orange.Green, Orange.Blue, White.Red, White.Green, White.Blue]);
+        var image = new byte[10];
+        image[0] = 0x2C;
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(5), (ushort)width);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(7), (ushort)height);
+        file.Write(image);
+        const int smallestCodeSize = 2;
+        file.WriteByte(smallestCodeSize);
+        var packed = Lzw(Enumerable.Range(0, height).SelectMany(y => Enumerable.Repeat(IsBand(y, height) ? (byte)1 : (byte)0, width)), smallestCodeSize);
+        foreach (var block in packed.Chunk(255))
+        {
+            file.WriteByte((byte)block.Length);
+            file.Write(block);
+        }
+
+        file.Write([0, 0x3B]);
+        return file.ToArray();
+    }
+
+    private static byte[] Lzw(IEnumerable<byte> indices, int smallestCodeSize)
+    {
+        const int LongestCode = 4096;
+        var (clear, end) = (1 << smallestCodeSize, (1 << smallestCodeSize) + 1);
+        var output = new List<byte>();
+        var (bits, bitCount) = (0L, 0);
+        var codeSize = smallestCodeSize + 1;
+        void Emit(int code)
+        {
+            bits |= (long)code << bitCount;
+            for (bitCount += codeSize; bitCount >= 8; bitCount -= 8, bits >>= 8)
+            {
+                output.Add((byte)bits);
+            }
+        }
+
+        var table = new Dictionary<(int, byte), int>();
+        var next = end + 1;
+        Emit(clear);
+        var current = -1;
+        foreach (var index in indices)
+        {
+            if (current < 0)
+            {
+                current = index;
+            }
+            else if (table.TryGetValue((current, index), out var longer))
+            {
+                current = longer;
+            }
+            else
+            {
+                Emit(current);
+                if (next < LongestCode)
+                {
+                    table[(current, index)] = next++;
+                    if (next > 1 << codeSize && codeSize < 12)
+                    {
+                        codeSize++;
+                    }
+                }
+                else
+                {
+                    Emit(clear);
+                    (table, next, codeSize) = ([], end + 1, smallestCodeSize + 1);
+                }
+
+                current = index;
+            }
+        }
+
+        Emit(current);
+
+        // A reader adds an entry for that last code too, and may widen its codes before it reads the end.
+        if (next >= 1 << codeSize && codeSize < 12)
+        {
+            codeSize++;
+        }
+
+        Emit(end);
+        if (bitCount > 0)
+        {
+            output.Add((byte)bits);
+        }
+
+        return [.. output];
+    }
+
+    public static byte[] Webp(int width, int height)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(Orange);
+            using var paint = new SKPaint { Color = White };
+            canvas.DrawRect(0, height * 3 / 8, width, (height * 5 / 8) - (height * 3 / 8), paint);
+        }
+
+        using var file = bitmap.Encode(SKEncodedImageFormat.Webp, 90);
+        return file.ToArray();
+    }
+}
