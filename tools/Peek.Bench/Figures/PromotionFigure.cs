@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
 using Peek.Driver;
-using Peek.Promotion.Images.Cache;
+using Peek.Images.Cache;
 
 namespace Peek.Bench;
 
