@@ -71,12 +71,25 @@ public sealed class DesktopHost : IDisposable
             host.Play();
             return 0;
         }
-        catch (StartupException problem)
+        catch (Exception problem) when ((problem as StartupException ?? MissingLibrary(problem)) is { } told)
         {
-            Console.Error.WriteLine($"lumora-peek: {problem.Message}");
+            Console.Error.WriteLine($"lumora-peek: {told.Message}");
             return 1;
         }
     }
+
+    /// <summary>
+    /// A start that failed because a native library of the program could not be loaded, as one line: a folder that lacks one
+    /// is for the user to mend, by installing the game again. The system's own message gives its probed paths on many lines.
+    /// </summary>
+    private static StartupException? MissingLibrary(Exception problem) => problem switch
+    {
+        DllNotFoundException missing =>
+            new($"cannot load a library of the program, which must be installed again: {missing.Message.Split('.')[0]}"),
+        AggregateException many => many.InnerExceptions.Select(MissingLibrary).FirstOrDefault(found => found is not null),
+        { InnerException: { } inner } => MissingLibrary(inner),
+        _ => null,
+    };
 
     /// <summary>Plays in real time until the window is closed, a signal comes or <see cref="Quit"/> is called.</summary>
     public void Play()
