@@ -26,10 +26,15 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
     {
         if (OperatingSystem.IsWindows())
         {
-            var entry = new FileInfo(path);
+            // The attributes are the link's own, and all bits set where nothing is. A link is resolved only where there is
+            // one: asked to resolve a name where nothing is, .NET throws.
+            FileSystemInfo entry = new FileInfo(path);
+            if (follow && (int)entry.Attributes != -1)
+            {
+                entry = entry.ResolveLinkTarget(returnFinalTarget: true) ?? entry;
+            }
 
-            // The attributes are the link's own, and all bits set where nothing is.
-            var attributes = (follow ? entry.ResolveLinkTarget(returnFinalTarget: true) ?? entry : entry).Attributes;
+            var attributes = entry.Attributes;
             var kind = (int)attributes == -1 ? Kind.Missing
                 : attributes.HasFlag(FileAttributes.ReparsePoint) ? Kind.Link
                 : attributes.HasFlag(FileAttributes.Directory) ? Kind.Folder
