@@ -26,11 +26,16 @@ public sealed class DataFolder : IDisposable
         log = new(Path.Combine(root, "logs", "peek.log"));
         Files = Path.Combine(root, "files");
         Shared = Path.Combine(root, "shared");
-        string[] folders = [Path.Combine(root, "state"), Path.Combine(root, "logs"), Files, Shared];
+        var state = Path.Combine(root, "state");
+        string[] folders = [state, Path.Combine(root, "logs"), Files, Shared];
+
+        // Made only once there is a secret to keep, which spares a start the cost of the keys.
+        string[] madeWhenNeeded = [Path.Combine(state, "secrets"), Path.Combine(state, "keys")];
         held = Hold(root, log);
         try
         {
             Array.ForEach(folders, folder => Tidy(folder, log));
+            Array.ForEach(madeWhenNeeded, folder => Clear(folder, log));
         }
         catch (Exception error) when (error.IsFileError)
         {
@@ -46,8 +51,8 @@ public sealed class DataFolder : IDisposable
                 log.Write(LogLevel.Error, $"Could not save: {error.Message}");
             }
         });
-        Preferences = new StoredFile(Path.Combine(root, "state", "preferences.json"), saves, log);
-        Secrets = new ProtectedStorage(Path.Combine(root, "state"), saves, log);
+        Preferences = new StoredFile(Path.Combine(state, "preferences.json"), saves, log);
+        Secrets = new ProtectedStorage(state, saves, log);
     }
 
     public ILog Log => log;
@@ -128,13 +133,18 @@ public sealed class DataFolder : IDisposable
     /// </summary>
     private static void Tidy(string folder, FileLog log)
     {
+        Clear(folder, log);
+        Disk.CreatePrivateFolder(folder);
+    }
+
+    /// <summary>Sets aside what stands where the folder goes, unless it is the user's own folder.</summary>
+    private static void Clear(string folder, FileLog log)
+    {
         if (DiskEntry.At(folder) is { What: not DiskEntry.Kind.Missing } found && (found.What != DiskEntry.Kind.Folder || !found.IsMine))
         {
             log.Write(LogLevel.Warning, $"Setting {folder} aside: it is {(found.What == DiskEntry.Kind.Folder ? "another user's" : "not a folder")}");
             Disk.SetAside(folder);
         }
-
-        Disk.CreatePrivateFolder(folder);
     }
 
     /// <summary>Two runs on one folder would each save their own progress over the other's.</summary>

@@ -32,7 +32,7 @@ internal sealed class FileLog(string path) : ILog
         if (log.Length > 0 && log.Length + bytes.Length > MaxFileBytes)
         {
             log.Dispose();
-            File.Move(path, path + ".1", overwrite: true);
+            Rotate();
             log = Open();
         }
 
@@ -40,6 +40,18 @@ internal sealed class FileLog(string path) : ILog
         {
             log.Write(bytes);
         }
+    }
+
+    /// <summary>Makes the full log its predecessor. Whatever but a plain file stands there is set aside, as the move cannot replace it.</summary>
+    private void Rotate()
+    {
+        var previous = path + ".1";
+        if (DiskEntry.At(previous).What is not (DiskEntry.Kind.File or DiskEntry.Kind.Missing))
+        {
+            Disk.SetAside(previous);
+        }
+
+        File.Move(path, previous, overwrite: true);
     }
 
     /// <summary>Opens the log to append, never through a link. Whatever else stands in its place is set aside.</summary>

@@ -53,12 +53,13 @@ public sealed class StorageTests : IDisposable
     [Fact]
     public void ASaveThatStillFailsIsLoggedOnce()
     {
-        folder.Write("state/secrets", "a file in place of the folder");
+        // No file system takes a name this long.
+        var key = new string('k', 300);
 
         Run(data =>
         {
-            data.Secrets.Write("token", "secret");
-            data.Secrets.Write("token", "another");
+            data.Secrets.Write(key, "secret");
+            data.Secrets.Write(key, "another");
         });
 
         Assert.Single(LogText.Split('\n'), line => line.Contains("Could not save"));
@@ -406,6 +407,19 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("secrets")]
+    [InlineData("keys")]
+    public void AFileWhereTheSecretsOrTheirKeysGoIsSetAside(string inside)
+    {
+        folder.Write($"state/{inside}", "a file");
+
+        Run(data => data.Secrets.Write("token", "secret"));
+
+        Run(data => Assert.Equal("secret", data.Secrets.Read("token")));
+        Assert.True(File.Exists(folder[$"state/{inside}.damaged-1"]));
+    }
+
+    [Theory]
     [InlineData("a file")]
     [UnixInlineData("a link")]
     [UnixInlineData("another user's folder", AsRoot = true)]
@@ -490,6 +504,19 @@ public sealed class StorageTests : IDisposable
 
         Assert.Contains("written", LogText);
         Assert.True(Path.Exists(log + ".damaged-1"));
+    }
+
+    [Fact]
+    public void AFullLogMakesRoomWhateverStandsWhereItsPredecessorGoes()
+    {
+        var log = folder["logs/peek.log"];
+        Directory.CreateDirectory(log + ".1");
+        File.WriteAllText(log, new string('x', 600 * 1024));
+
+        Run(data => data.Log.Write(LogLevel.Info, "written"));
+
+        Assert.Contains("written", LogText);
+        Assert.True(File.Exists(log + ".1") && Directory.Exists(log + ".1.damaged-1"));
     }
 
     /// <summary>What is in the folder, without opening anything: the lock may not be read while it is held.</summary>
