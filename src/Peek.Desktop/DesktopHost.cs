@@ -9,6 +9,10 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Logged, with the renderer's name, the moment that the first frame is shown.</summary>
     public const string FirstFrameNote = "Showed the first frame, drawn with";
 
+    /// <summary>The native libraries of the program, each with the assembly that loads it.</summary>
+    private static readonly (string Name, System.Reflection.Assembly LoadedBy)[] NativeLibraries =
+        [("SDL3", typeof(SDL.SDL3).Assembly), ("libSkiaSharp", typeof(SkiaSharp.SKCanvas).Assembly)];
+
     private readonly DataFolder data;
     private readonly SoundOutput sound;
     private readonly FramePacer pacer;
@@ -85,11 +89,19 @@ public sealed class DesktopHost : IDisposable
     private static StartupException? MissingLibrary(Exception problem) => problem switch
     {
         DllNotFoundException missing =>
-            new($"cannot load a library of the program, which must be installed again: {missing.Message.Split('.')[0]}"),
+            new($"cannot load a library of the program, which must be installed again: {NameOfMissing(missing)}"),
         AggregateException many => many.InnerExceptions.Select(MissingLibrary).FirstOrDefault(found => found is not null),
         { InnerException: { } inner } => MissingLibrary(inner),
         _ => null,
     };
+
+    /// <summary>
+    /// The program's own library that cannot be loaded, found by loading each as the runtime does, since the runtime's message
+    /// is in the language of the system, and the name in it may hold dots. Where each of them loads, the message stands in.
+    /// </summary>
+    private static string NameOfMissing(DllNotFoundException missing) =>
+        NativeLibraries.FirstOrDefault(library => !NativeLibrary.TryLoad(library.Name, library.LoadedBy, null, out _)).Name
+        ?? missing.Message;
 
     /// <summary>Plays in real time until the window is closed, a signal comes or <see cref="Quit"/> is called.</summary>
     public void Play()

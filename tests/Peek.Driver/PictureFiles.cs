@@ -12,7 +12,7 @@ namespace Peek.Driver;
 /// </summary>
 public static class PictureFiles
 {
-    public enum Kind { Png, InterlacedPng, InterlacedPng16, ProgressiveJpeg, Gif, Webp }
+    public enum Kind { Png, InterlacedPng, InterlacedPng16, ProgressiveJpeg, Gif, Webp, IcoInterlacedPng, IcoBmp }
 
     public static readonly Kind[] All = Enum.GetValues<Kind>();
 
@@ -25,7 +25,9 @@ public static class PictureFiles
         Kind.InterlacedPng16 => Png(width, height, depth: 16, interlaced: true),
         Kind.ProgressiveJpeg => ProgressiveJpeg(width, height),
         Kind.Gif => Gif(width, height),
-        _ => Webp(width, height),
+        Kind.Webp => Webp(width, height),
+        Kind.IcoInterlacedPng => Ico(Png(width, height, depth: 8, interlaced: true)),
+        _ => Ico(IcoBmp(width, height)),
     };
 
     /// <summary>Whether the pixel at that row is white rather than orange.</summary>
@@ -118,6 +120,52 @@ public static class PictureFiles
         }
 
         return ~crc;
+    }
+
+    /// <summary>An icon file of one picture: a whole PNG file, or the rows and mask of a BMP file without its file header.</summary>
+    public static byte[] Ico(byte[] picture)
+    {
+        const int HeaderBytes = 6, EntryBytes = 16;
+        var file = new byte[HeaderBytes + EntryBytes + picture.Length];
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(2), 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), 1);
+
+        // A side of 256 or more is written as 0, and the picture's own header tells the truth.
+        var entry = file.AsSpan(HeaderBytes);
+        BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32);
+        BinaryPrimitives.WriteInt32LittleEndian(entry[8..], picture.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(entry[12..], HeaderBytes + EntryBytes);
+        picture.CopyTo(file, HeaderBytes + EntryBytes);
+        return file;
+    }
+
+    /// <summary>
+    /// The BMP form of an icon: one bit a pixel from a palette of the two colours, the rows from the bottom, and after them the
+    /// mask, all clear so that every pixel shows, which the header counts in the height.
+    /// </summary>
+    public static byte[] IcoBmp(int width, int height)
+    {
+        const int InfoBytes = 40, PaletteBytes = 2 * 4;
+        var rowBytes = (width + 31) / 32 * 4;
+        var file = new byte[InfoBytes + PaletteBytes + (2 * rowBytes * height)];
+        var info = file.AsSpan();
+        BinaryPrimitives.WriteInt32LittleEndian(info, InfoBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(info[4..], width);
+        BinaryPrimitives.WriteInt32LittleEndian(info[8..], 2 * height);
+        BinaryPrimitives.WriteUInt16LittleEndian(info[12..], 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(info[14..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(info[32..], 2);
+        (file[40], file[41], file[42], file[44], file[45], file[46]) = (Orange.Blue, Orange.Green, Orange.Red, White.Blue, White.Green, White.Red);
+        for (var y = 0; y < height; y++)
+        {
+            if (IsBand(y, height))
+            {
+                file.AsSpan(InfoBytes + PaletteBytes + ((height - 1 - y) * rowBytes), rowBytes).Fill(0xFF);
+            }
+        }
+
+        return file;
     }
 
     public static byte[] ProgressiveJpeg(int width, int height)

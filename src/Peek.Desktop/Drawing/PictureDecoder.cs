@@ -122,8 +122,11 @@ public static class PictureDecoder
     }
 
     /// <summary>What a codec holds beside the pixels it is given, found from the file's header.</summary>
-    private readonly record struct Reading(SKEncodedImageFormat Format, double HeldPerPixel, long Pixels)
+    private readonly record struct Reading(SKEncodedImageFormat Format, long Held, long Pixels)
     {
+        /// <summary>What a header that is cut short is counted at, for each pixel: four samples of two bytes.</summary>
+        private const double WorstBytesPerPixel = 4 * 2;
+
         public enum Path { Whole, Scaled, RowByRow }
 
         public static Reading Of(SKCodec codec, byte[] file)
@@ -132,8 +135,9 @@ public static class PictureDecoder
             var format = codec.EncodedFormat;
             return new(format, format switch
             {
-                SKEncodedImageFormat.Png => InterlacedPngBytesPerPixel(file),
-                SKEncodedImageFormat.Jpeg => JpegCoefficientBytesPerPixel(file),
+                SKEncodedImageFormat.Png => InterlacedPngBytes(file, pixels),
+                SKEncodedImageFormat.Jpeg => (long)Math.Ceiling(JpegCoefficientBytesPerPixel(file) * pixels),
+                SKEncodedImageFormat.Ico => IconBytes(file, pixels),
                 _ => 0,
             }, pixels);
         }
@@ -142,25 +146,57 @@ public static class PictureDecoder
         public long Cost(Path path, SKImageInfo into)
         {
             var given = path == Path.RowByRow ? into.RowBytes : (long)into.BytesSize;
-            var held = (long)Math.Ceiling(HeldPerPixel * Pixels);
 
             // A GIF is scaled from a whole picture of its own, and so is a lossless or layered WebP. A plain lossy WebP, which
             // is scaled as it is read, is counted the same, since only its header would tell it apart.
             var whole = path != Path.Whole && Format is SKEncodedImageFormat.Gif or SKEncodedImageFormat.Webp ? Pixels * BytesPerPixel : 0;
-            return given + held + whole;
+            return given + Held + whole;
         }
 
-        /// <summary>An interlaced PNG's codec keeps all its rows as they lie in the file before it hands out the first.</summary>
-        private static double InterlacedPngBytesPerPixel(byte[] file)
+        /// <summary>
+        /// An interlaced PNG's codec keeps all its rows as they lie in the file before it hands out the first. The size is the
+        /// header's own, since the PNG may be one of an icon's pictures; <paramref name="pixels"/> stands in where it is cut short.
+        /// </summary>
+        private static long InterlacedPngBytes(ReadOnlySpan<byte> file, long pixels)
         {
-            const int DepthAt = 24, ColorTypeAt = 25, InterlaceAt = 28;
+            const int WidthAt = 16, HeightAt = 20, DepthAt = 24, ColorTypeAt = 25, InterlaceAt = 28;
             if (file.Length <= InterlaceAt)
             {
-                return 4 * 2;
+                return (long)Math.Ceiling(WorstBytesPerPixel * pixels);
             }
 
             int channels = file[ColorTypeAt] switch { 0 or 3 => 1, 2 => 3, 4 => 2, _ => 4 };
-            return file[InterlaceAt] == 0 ? 0 : channels * file[DepthAt] / 8.0;
+            var own = (double)BinaryPrimitives.ReadUInt32BigEndian(file[WidthAt..]) * BinaryPrimitives.ReadUInt32BigEndian(file[HeightAt..]);
+            return file[InterlaceAt] == 0 ? 0 : (long)Math.Min(Math.Ceiling(own * channels * file[DepthAt] / 8.0), long.MaxValue / 4);
+        }
+
+        /// <summary>
+        /// An icon's codec hands each picture to the codec of its own kind: a PNG's holds what a PNG file's would, and a BMP's only
+        /// a row. Which picture is decoded follows the size asked for, so the one that holds the most is counted.
+        /// </summary>
+        private static long IconBytes(byte[] file, long pixels)
+        {
+            const int HeaderBytes = 6, CountAt = 4, EntryBytes = 16, SizeAt = 8, OffsetAt = 12;
+            ReadOnlySpan<byte> pngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+            if (file.Length < HeaderBytes)
+            {
+                return (long)Math.Ceiling(WorstBytesPerPixel * pixels);
+            }
+
+            var most = 0L;
+            var count = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(CountAt));
+            for (var entry = HeaderBytes; entry < HeaderBytes + (count * EntryBytes) && entry + EntryBytes <= file.Length; entry += EntryBytes)
+            {
+                var offset = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(entry + OffsetAt));
+                var size = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(entry + SizeAt));
+                if (offset < file.Length && file.AsSpan((int)offset, (int)Math.Min(size, file.Length - offset)) is var picture
+                    && picture.StartsWith(pngSignature))
+                {
+                    most = Math.Max(most, InterlacedPngBytes(picture, pixels));
+                }
+            }
+
+            return most;
         }
 
         /// <summary>
@@ -169,7 +205,7 @@ public static class PictureDecoder
         /// </summary>
         private static double JpegCoefficientBytesPerPixel(byte[] file)
         {
-            const double Worst = 4 * 2;
+            const double Worst = WorstBytesPerPixel;
             for (var at = 2; at + 4 <= file.Length;)
             {
                 if (file[at] != 0xFF)

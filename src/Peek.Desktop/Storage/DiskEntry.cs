@@ -45,8 +45,14 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
         var status = new Status();
         var fault = OperatingSystem.IsMacOS()
             ? (follow ? MacStat(path, ref status) : MacLinkStat(path, ref status))
-            : statx(AtWorkingFolder, path, follow ? 0 : AtNoFollow, StatxWanted, ref status.Linux);
-        return fault == 0 ? status.Entry : Marshal.GetLastPInvokeError() == NoSuchEntry ? default : throw Failure(path, Marshal.GetLastPInvokeError());
+            : LinuxStat(AtWorkingFolder, path, follow ? 0 : AtNoFollow, ref status.Linux);
+        if (fault == 0)
+        {
+            return status.Entry;
+        }
+
+        var error = Marshal.GetLastPInvokeError();
+        return error == NoSuchEntry ? default : error == NoStatx ? AtWithoutStatx(path, follow) : throw Failure(path, error);
     }
 
     /// <summary>Opens a plain file, never through a link at its own name and without waiting on a pipe.</summary>
@@ -58,9 +64,16 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
     {
         if (OperatingSystem.IsWindows())
         {
-            if (At(path, follow).What is not (Kind.File or Kind.Missing) and var other)
+            var found = At(path, follow).What;
+            if (found is not (Kind.File or Kind.Missing))
             {
-                throw NotPlain(other);
+                throw NotPlain(found);
+            }
+
+            // Appending opens or makes the file, so what is missing is told here, as the other systems tell it.
+            if (found == Kind.Missing && !create)
+            {
+                throw Failure(path, NoSuchEntry);
             }
 
             var mode = access == FileAccess.Write ? FileMode.Append : create ? FileMode.OpenOrCreate : FileMode.Open;
@@ -86,7 +99,7 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
             if (!create || error != NoSuchEntry)
             {
                 throw error == TooManyLinks ? NotPlain(Kind.Link)
-                    : error == NoDevice || error == IsAFolder ? NotPlain(Kind.Other)
+                    : error == NoDevice || error == IsAFolder || (IsMac && error == MacSocket) ? NotPlain(Kind.Other)
                     : Failure(path, error);
             }
 
@@ -95,8 +108,13 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
             {
                 File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite).Dispose();
             }
-            catch (IOException) when (Path.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            catch (IOException) when (At(path).What != Kind.Missing)
             {
+                // Made meanwhile, it is opened in the next round; but a link to nowhere stays missing however often it is followed.
+                if (At(path, follow: true).What == Kind.Missing)
+                {
+                    throw Failure(path, NoSuchEntry);
+                }
             }
         }
     }
@@ -144,8 +162,85 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
         var status = new Status();
         var fault = OperatingSystem.IsMacOS()
             ? MacHandleStat(Descriptor(handle), ref status)
-            : statx(Descriptor(handle), "", AtEmptyPath, StatxWanted, ref status.Linux);
+            : LinuxStat(Descriptor(handle), "", AtEmptyPath, ref status.Linux);
+        if (fault != 0 && Marshal.GetLastPInvokeError() == NoStatx)
+        {
+            fault = LinuxHandleStat(Descriptor(handle), ref status.Linux);
+        }
+
         return fault == 0 ? status.Entry : throw Failure("an open file", Marshal.GetLastPInvokeError());
+    }
+
+    /// <summary>
+    /// How Linux is asked what stands at a name or behind a handle. A test puts in a call that fails as an old C library or a
+    /// sandbox's filter makes it fail; putting one in asks it again.
+    /// </summary>
+    internal static StatusCall Statx
+    {
+        get => statxCall;
+        set => (statxCall, withoutStatx) = (value, false);
+    }
+
+    /// <summary>
+    /// Asks with statx, unless it has failed once as it fails where it cannot be had: where the C library lacks it, or where a
+    /// sandbox refuses it, as some refuse the calls that they do not know. That failure is given as <see cref="NoStatx"/>.
+    /// </summary>
+    private static int LinuxStat(int folder, string path, int flags, ref LinuxStatus status)
+    {
+        if (!withoutStatx)
+        {
+            try
+            {
+                var fault = statxCall(folder, path, flags, StatxWanted, ref status);
+                if (fault == 0 || Marshal.GetLastPInvokeError() is not (NotPermitted or NoSuchCall))
+                {
+                    return fault;
+                }
+            }
+            catch (EntryPointNotFoundException)
+            {
+            }
+
+            withoutStatx = true;
+        }
+
+        Marshal.SetLastPInvokeError(NoStatx);
+        return -1;
+    }
+
+    /// <summary>
+    /// Asks through a handle of the name alone, which reads nothing, waits on no pipe and, unless it is to be followed, stands
+    /// for a link itself.
+    /// </summary>
+    private static DiskEntry AtWithoutStatx(string path, bool follow)
+    {
+        var descriptor = open(path, PathOnly | CloseOnExec | (follow ? 0 : NoFollow));
+        if (descriptor < 0)
+        {
+            var error = Marshal.GetLastPInvokeError();
+            return error == NoSuchEntry ? default : throw Failure(path, error);
+        }
+
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        return Of(handle);
+    }
+
+    /// <summary>The older call, whose answer lies differently on each processor. C libraries before 2.33 of GNU name it otherwise.</summary>
+    private static int LinuxHandleStat(int descriptor, ref LinuxStatus status)
+    {
+        var plain = new PlainStatus();
+        int fault;
+        try
+        {
+            fault = fstat(descriptor, ref plain);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            fault = __fxstat(RuntimeInformation.ProcessArchitecture == Architecture.X64 ? 1 : 0, descriptor, ref plain);
+        }
+
+        (status.Owner, status.Mode) = (plain.Owner, plain.Mode);
+        return fault;
     }
 
     private static InvalidDataException NotPlain(Kind kind) => new(kind switch
@@ -179,6 +274,20 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
     private static int TooManyLinks => IsMac ? 62 : 40;
 
     private static int WouldWait => IsMac ? 35 : 11;
+
+    /// <summary>Linux's "operation not supported", which macOS gives for a socket, under its number there.</summary>
+    private const int MacSocket = 102;
+
+    /// <summary>No system's error: what <see cref="LinuxStat"/> gives where statx cannot be had.</summary>
+    private const int NoStatx = -1;
+
+    private const int NoSuchCall = 38;
+    private const int PathOnly = 0x20_0000;
+
+    private static StatusCall statxCall = statx;
+    private static volatile bool withoutStatx;
+
+    internal delegate int StatusCall(int folder, string path, int flags, uint mask, ref LinuxStatus status);
 
     private const int WriteOnly = 1;
     private const int NotPermitted = 1;
@@ -226,6 +335,12 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
     [LibraryImport(C, SetLastError = true)]
     private static partial int fstat(int descriptor, ref Status status);
 
+    [LibraryImport(C, SetLastError = true)]
+    private static partial int fstat(int descriptor, ref PlainStatus status);
+
+    [LibraryImport(C, SetLastError = true)]
+    private static partial int __fxstat(int version, int descriptor, ref PlainStatus status);
+
     [LibraryImport(C, EntryPoint = "stat$INODE64", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int stat_x64(string path, ref Status status);
 
@@ -237,10 +352,29 @@ internal readonly partial record struct DiskEntry(DiskEntry.Kind What, uint Owne
 
     /// <summary>Linux's answer, laid out alike on every processor: the mask, the block size, the attributes, then these.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 256)]
-    private struct LinuxStatus
+    internal struct LinuxStatus
     {
         [FieldOffset(20)] public uint Owner;
         [FieldOffset(28)] public ushort Mode;
+    }
+
+    /// <summary>
+    /// Linux's older answer. On x64 the device, the node and the link count come first, each of 64 bits, then the mode and the
+    /// owner; on the processors that came later the link count is of 32 bits and follows the mode.
+    /// </summary>
+    [StructLayout(LayoutKind.Explicit, Size = 256)]
+    private struct PlainStatus
+    {
+        [FieldOffset(16)] public uint LaterMode;
+        [FieldOffset(24)] public uint X64Mode;
+        [FieldOffset(24)] public uint LaterOwner;
+        [FieldOffset(28)] public uint X64Owner;
+
+        public readonly bool IsX64 => RuntimeInformation.ProcessArchitecture == Architecture.X64;
+
+        public readonly uint Owner => IsX64 ? X64Owner : LaterOwner;
+
+        public readonly ushort Mode => (ushort)(IsX64 ? X64Mode : LaterMode);
     }
 
     /// <summary>Room for either system's answer. On macOS the device comes first, then the mode, the link count, the node and the owner.</summary>

@@ -126,8 +126,21 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
 
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
-            throw new StartupException("cannot open a window: no display was found");
+            throw new StartupException($"cannot open a window: {WhyNoVideo()}");
         }
+    }
+
+    /// <summary>
+    /// What the driver said of a display that it reached but could not use, as one of too few colours; else that none was found.
+    /// SDL says that the drivers are "not available" when none of them reached a display.
+    /// </summary>
+    private static string WhyNoVideo()
+    {
+        string[] named = ["DISPLAY", "WAYLAND_DISPLAY", "WAYLAND_SOCKET"];
+        var display = named.Select(Environment.GetEnvironmentVariable).FirstOrDefault(value => value is { Length: > 0 });
+        return display is not null && SDL_GetError() is { Length: > 0 } error && !error.EndsWith(" not available", StringComparison.Ordinal)
+            ? $"the display {StartupException.Quote(display)} cannot be used: {error}"
+            : "no display was found";
     }
 
     /// <summary>

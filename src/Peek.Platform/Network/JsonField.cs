@@ -20,6 +20,9 @@ public readonly struct JsonField
     /// <summary>As <see cref="Exists"/>, but false for a JSON null too.</summary>
     public bool HasValue => Exists && element.ValueKind != JsonValueKind.Null;
 
+    /// <summary>Whether it holds keys: a JSON object, rather than a list, a text, a number, a flag or null.</summary>
+    public bool IsObject => element.ValueKind == JsonValueKind.Object;
+
     /// <summary>The elements of a list; none for anything else.</summary>
     public IEnumerable<JsonField> Items =>
         element.ValueKind == JsonValueKind.Array ? element.EnumerateArray().Select(item => new JsonField(item)) : [];

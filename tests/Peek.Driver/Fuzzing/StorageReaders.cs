@@ -128,7 +128,9 @@ internal static class StorageReaders
             [new AccountPhone { phoneNumber = { v = SigningIn.SmsNumber } }, new AccountFacebook { accessToken = { v = "token" } }];
         foreach (var account in accounts)
         {
+            // As a sign-in is saved: only with an id and a key.
             var user = new User { account = { v = account } };
+            (user.Payload.user_id.v, user.Payload.secret_key.v) = ("42", SigningIn.SecretKey);
             user.Profile.parseJson(JsonField.Parse(ServerReaders.Profile));
             yield return user;
         }

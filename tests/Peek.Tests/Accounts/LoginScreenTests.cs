@@ -99,6 +99,24 @@ public sealed class LoginScreenTests
         Assert.Contains("Login with Facebook", app.Texts);
     }
 
+    /// <summary>Facebook's user, and the answer of its Graph about their names.</summary>
+    [Theory]
+    [InlineData("700", 500, """{"first_name":"Mai","last_name":"Phạm"}""")]
+    [InlineData("700", 200, """{"first_name":5,"last_name":"Phạm"}""")]
+    [InlineData("700", 200, """{"first_name":"Mai"}""")]
+    [InlineData("700", 200, """{"first_name":"M\ud800i","last_name":"Phạm"}""")]
+    [InlineData("700", 200, "<html>")]
+    [InlineData("", 200, """{"first_name":"Mai","last_name":"Phạm"}""")]
+    public void AFacebookLoginWithoutAUserOrTheirNamesFailsAtOnceAndAsksTheServerNothing(string userId, int status, string names)
+    {
+        using var app = TestApp.WithAccounts().ShowLogin();
+        app.Facebook.Visitor = new(userId, "facebook-token");
+        app.Network.On("/me").Answer(names, status);
+        app.LogInWithFacebook();
+        Assert.Equal((Reason.GetFacebookDataFail, true), (app.Failure, app.CanUse("btnLoginFacebook")));
+        Assert.Empty(app.RequestsTo("/loginbysignalv3"));
+    }
+
     [Theory]
     [InlineData("btnLoginGoogle", "/unused", "Login with Facebook", 0)]
     [InlineData("btnLoginFacebook", "/me", "Retrieving Facebook account data ...", 1)]

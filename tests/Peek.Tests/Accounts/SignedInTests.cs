@@ -30,39 +30,65 @@ public sealed class SignedInTests
         Assert.Equal((state, saved), (app.State, app.Saved));
     }
 
-    /// <summary>Values of a login answer that no header can carry, with the way the account signs in.</summary>
-    public static TheoryData<string, string, bool> UnfitKeys => new()
+    /// <summary>
+    /// The "data" of login answers that say 1 but lack an id or a key that later requests can carry, with the road of the login.
+    /// </summary>
+    public static TheoryData<string, string> AcceptancesWithoutASignIn => Each(
+            [
+                "5",
+                "null",
+                """{"user_id":["42"],"secret_key":"key"}""",
+                """{"user_id":1e309,"secret_key":"key"}""",
+                """{"user_id":"4\ud8002","secret_key":"key"}""",
+                """{"user_id":"","secret_key":"key"}""",
+                """{"user_id":"42"}""",
+                """{"user_id":"42\n","secret_key":"key"}""",
+                """{"user_id":"4\u00012","secret_key":"key"}""",
+                """{"user_id":"42","secret_key":"key\r\nX-Evil: 1"}""",
+            ],
+            ["sms", "firebase", "facebook"]);
+
+    private static TheoryData<string, string> Each(string[] answers, string[] roads)
     {
-        { "user_id", "42\\n", true },
-        { "user_id", "4\\u00012", true },
-        { "secret_key", "key\\r\\nX-Evil: 1", true },
-        { "user_id", "42\\n", false },
-        { "user_id", "4\\u00012", false },
-        { "secret_key", "key\\r\\nX-Evil: 1", false },
-    };
+        var each = new TheoryData<string, string>();
+        foreach (var answer in answers)
+        {
+            foreach (var road in roads)
+            {
+                each.Add(answer, road);
+            }
+        }
+
+        return each;
+    }
 
     [Theory]
-    [MemberData(nameof(UnfitKeys))]
-    public void ALoginAnswerWithAKeyThatNoHeaderCanCarryIsARefusedSignInThatNoLaterRequestCarries(string key, string value, bool byPhone)
+    [MemberData(nameof(AcceptancesWithoutASignIn))]
+    public void AnAcceptanceWithoutAnIdAndAKeyThatRequestsCanCarryIsARefusedSignInOfWhichNothingIsKept(string data, string road)
     {
-        using var app = TestApp.WithAccounts(new TestSetup().WithPromotionServers()).ShowLogin();
-        var fair = key == "user_id" ? $"\"secret_key\":\"{SecretKey}\"" : "\"user_id\":\"42\"";
-        var answer = $$"""{"status":1,"data":{"{{key}}":"{{value}}",{{fair}},"userData":{"full_name":"Hà"}""" + "}}";
+        using var app = TestApp.WithAccounts(new TestSetup().WithPromotionServers()).ShowAccount();
+        app.OpenLoginArea().Tap("btnLogOut").Wait(1);
+        // The phone's own road keeps the token of the number that it has verified.
+        string Record() => $"{app.SignIn.User.status.v} {app.SignIn.User.signup.v} {app.SignIn.User.Payload.convertToJSON().ToJsonString()}";
+        var before = Record();
+        var answer = $$"""{"status":1,"signup":true,"data":{{data}}}""";
+        app.Network.On("/login-by-phone").Answer(answer);
         app.Network.On("/login-by-phone-v2").Answer(answer);
         app.Network.On("/loginbysignalv3").Answer(answer);
 
-        if (byPhone)
-        {
-            app.AskForCode(SmsNumber).ConfirmCode("123456");
-            Assert.Equal("Login with phone failed", app.Dialog);
-        }
-        else
+        if (road == "facebook")
         {
             app.LogInWithFacebook();
             Assert.Equal(["Login failed"], app.Toasts);
         }
+        else
+        {
+            app.AskForCode(road == "sms" ? SmsNumber : FirebaseNumber).ConfirmCode("123456");
+            Assert.Equal("Login with phone failed", app.Dialog);
+        }
 
-        Assert.Equal((Offline, ""), (app.State, app.Saved ?? ""));
+        Assert.Equal((Offline, "", before), (app.State, app.Saved, Record()));
+        Assert.Single(app.LogLines, line => line.Message.StartsWith("The account server accepted a sign-in without", StringComparison.Ordinal));
         app.RestartToHome().Idle(130);
         Assert.Equal(Offline, app.State);
         AssertNoHeaderHoldsAControlCharacter(app);
@@ -156,6 +182,9 @@ public sealed class SignedInTests
     [InlineData("""{"status":0}""", Disconnect, Reason.ServerReturnFail, "Login failed")]
     [InlineData("""{"status":1}""", Disconnect, Reason.RequestLoginFail, null)]
     [InlineData("""{"status":"1","data":{}}""", Disconnect, Reason.RequestLoginFail, null)]
+    [InlineData("""{"status":1,"data":5}""", Disconnect, Reason.RequestLoginFail, null)]
+    [InlineData("""{"status":1,"data":null}""", Disconnect, Reason.RequestLoginFail, null)]
+    [InlineData("""{"status":1,"data":[{"full_name":"New"}]}""", Disconnect, Reason.RequestLoginFail, null)]
     public void TheRenewalsAnswerDecidesTheSignIn(string answer, AppData.State.Type state, Reason? reason, string? toast)
     {
         using var app = TestApp.WithAccounts().ShowAccount();
@@ -164,6 +193,23 @@ public sealed class SignedInTests
         Assert.Equal((state, reason, toast), (app.State, app.Failure, app.Toasts.SingleOrDefault()));
         var saved = app.Saved!;
         Assert.Equal((state != Offline, state == Connect), (saved.Contains(SecretKey), saved.Contains("New")));
+    }
+
+    [Theory]
+    [InlineData("user_id")]
+    [InlineData("secret_key")]
+    public void ARenewalAcceptedForASavedUserWithoutAnIdOrAKeyIsARefusal(string key)
+    {
+        using var app = TestApp.WithAccounts().ShowAccount();
+        var saved = app.Saved!.Replace(key == "user_id" ? "\"user_id\":\"42\"" : $"\"secret_key\":\"{SecretKey}\"", $"\"{key}\":\"\"");
+        Assert.NotEqual(app.Saved, saved);
+        app.Storage.Secrets["UserPref"] = saved;
+
+        app.RestartToHome().Idle(2);
+
+        Assert.Equal((Disconnect, Reason.ServerReturnFail, "Login failed"), (app.State, app.Failure, app.Toasts.SingleOrDefault()));
+        Assert.Equal(saved, app.Saved);
+        Assert.Single(app.LogLines, line => line.Message.StartsWith("The account server accepted a sign-in without", StringComparison.Ordinal));
     }
 
     [Fact]

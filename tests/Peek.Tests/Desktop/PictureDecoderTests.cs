@@ -60,6 +60,8 @@ public sealed class PictureDecoderTests
     [InlineData(Kind.ProgressiveJpeg, true)]
     [InlineData(Kind.Gif, true)]
     [InlineData(Kind.Webp, true)]
+    [InlineData(Kind.IcoInterlacedPng, false)]
+    [InlineData(Kind.IcoBmp, true)]
     public void EveryKindOfFileShowsUpToItsAllowance(Kind kind, bool showsAt4096)
     {
         foreach (var box in new Vector2[] { new(4096), new(300, 200) })

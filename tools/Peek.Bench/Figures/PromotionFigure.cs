@@ -55,7 +55,9 @@ internal static class PromotionFigure
         PictureFiles.Kind.InterlacedPng16 => "16-bit interlaced PNG",
         PictureFiles.Kind.ProgressiveJpeg => "progressive JPEG",
         PictureFiles.Kind.Gif => "GIF",
-        _ => "WebP",
+        PictureFiles.Kind.Webp => "WebP",
+        PictureFiles.Kind.IcoInterlacedPng => "ICO of an interlaced PNG",
+        _ => "ICO of a BMP",
     };
 
     /// <summary>The most memory that the process has held, as the kernel counts it.</summary>

@@ -89,18 +89,20 @@ public sealed class StepGetDataFacebookUpdate()
         var ended = false;
         facebook.LogInWithReadPermissions(["public_profile", "email"], () => ended = true);
         yield return Wait.Until(() => ended);
-        if (facebook.CurrentToken is not { } token)
+        // The server knows the user by Facebook's id, so a login without one is no login.
+        if (facebook.CurrentToken is not { UserId.Length: > 0 } token)
         {
             Fail(node);
             yield break;
         }
 
+        // An answer without the names fails at once, as a refusal does; one that never comes is left to the wait.
         using var request = WebRequest.Get(GraphApi.Names(token));
         yield return request.Send();
-        var profile = request.Json;
+        var profile = request.Succeeded ? request.Json : default;
         if (profile["first_name"].Text is not { } firstName || profile["last_name"].Text is not { } lastName)
         {
-            // The attempt is left to the wait, which fails it.
+            Fail(node);
             yield break;
         }
 

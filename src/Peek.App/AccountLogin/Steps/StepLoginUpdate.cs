@@ -132,12 +132,17 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
     {
         switch (answer["status"].Int)
         {
-            case AccountServer.Success when answer["data"] is { Exists: true } profile:
-                root.User.Profile.parseJson(profile);
-                SignIn(login, root);
-                break;
-            case AccountServer.Success or null:
+            case AccountServer.Success when !answer["data"].IsObject:
+            case null:
                 login.Fail(RequestLoginFail);
+                break;
+            case AccountServer.Success when !root.User.CanSignIn:
+                LogUnfit();
+                Refuse(login);
+                break;
+            case AccountServer.Success:
+                root.User.Profile.parseJson(answer["data"]);
+                SignIn(login, root);
                 break;
             case AccountServer.SignInRevoked:
                 root.logout();
@@ -148,7 +153,10 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
         }
     }
 
-    /// <summary>A login's whole answer is the user record, also in a refusal.</summary>
+    /// <summary>
+    /// A login's whole answer is the user record, also in a refusal. It is read on its own first, so that a refusal leaves the
+    /// last user's record as it was, and an acceptance counts only with an id and a key that the later requests can carry.
+    /// </summary>
     private static void TakeLogin(JsonField answer, StepLogin node, Login login, AppData root)
     {
         if (!answer.Exists)
@@ -157,27 +165,35 @@ public sealed class StepLoginUpdate : UpdateBehavior<StepLogin>
             return;
         }
 
-        root.User.parseJson(answer, needAccount: false);
-        var fits = root.User.FitsHeaders;
-        if (!fits)
+        var told = new User();
+        told.parseJson(answer, needAccount: false);
+        var accepted = told.status.v == AccountServer.Success;
+        if (accepted && told.CanSignIn)
         {
-            // Kept, they would spoil every later request. An acceptance that holds them is told as a refusal without a reason.
-            root.User.Payload.reset();
+            root.User.parseJson(answer, needAccount: false);
+            SignIn(login, root);
+            return;
         }
 
-        if (root.User.status.v == AccountServer.Success && fits)
+        if (accepted)
         {
-            SignIn(login, root);
+            // An acceptance without them is told as a refusal without a reason.
+            LogUnfit();
         }
-        else if (login.account.v is AccountPhone)
+
+        if (login.account.v is AccountPhone)
         {
-            RefusePhone(node, login, root.User.status.v == AccountServer.Success ? default : answer["error"]);
+            RefusePhone(node, login, accepted ? default : answer["error"]);
         }
         else
         {
             Refuse(login);
         }
     }
+
+    /// <summary>Says why an acceptance was refused, without a word of the values, which may be secrets.</summary>
+    private static void LogUnfit() => Platform.Log.Warning(
+        "The account server accepted a sign-in without an id and a key that a request can carry. Taken as refused.");
 
     private static void SignIn(Login login, AppData root)
     {

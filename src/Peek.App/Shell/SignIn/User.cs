@@ -40,6 +40,12 @@ public sealed class User : Data
     /// <summary>Whether the id and the key that every request of a signed-in user carries in its headers can go there.</summary>
     public bool FitsHeaders => WebRequestExtends.CanCarry(Payload.user_id.v) && WebRequestExtends.CanCarry(Payload.secret_key.v);
 
+    /// <summary>
+    /// Whether the record holds what a signed-in user's requests carry: an id, which every request names, and the key, which the
+    /// renewal and the log-out show, each of them a text that a header can carry.
+    /// </summary>
+    public bool CanSignIn => Payload.user_id.v != "" && Payload.secret_key.v != "" && FitsHeaders;
+
     /// <param name="needAccount">The account is written either way.</param>
     public JsonObject convertToJSON(bool needAccount)
     {
