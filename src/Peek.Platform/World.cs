@@ -22,11 +22,12 @@ public sealed class World : IDisposable
 
     private readonly Dictionary<Type, object> singletons = [];
     private readonly ConcurrentQueue<Action> posted = new();
+    private readonly long started;
 
     /// <summary>Makes the world the current one and runs the app's start-up hook. The first step shows the first scene.</summary>
     public World(AppDefinition app, Device device, Vector2 screenSize, int seed)
     {
-        (App, Device) = (app, device);
+        (App, Device, started) = (app, device, device.Clock.GetTimestamp());
         Random = new(seed);
         Screen = new(screenSize);
         Scenes = new(this);
@@ -83,7 +84,14 @@ public sealed class World : IDisposable
     /// <summary>What the last step left to be shown.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>The time of day, which the user may set at will: for dates that are kept or shown, never to measure a wait.</summary>
     public DateTimeOffset UtcNow => Device.Clock.GetUtcNow();
+
+    /// <summary>
+    /// How long the run has lasted, on the device's steady clock, which no setting of the time of day moves: what waits, time
+    /// limits and spacing are measured on. Unlike game time, it runs on through stalls and a paused game.
+    /// </summary>
+    public TimeSpan Uptime => Device.Clock.GetElapsedTime(started);
 
     internal Random Random { get; }
 
