@@ -140,7 +140,7 @@ public sealed class DesktopHost : IDisposable
     private World StartWorld(Options options, AssetStore assets, Mixer mixer, Func<Device, Device>? adapt)
     {
         var settings = options.LoadSettings(data.Log);
-        network = new(new Reachability(settings));
+        network = new(new Reachability(settings, data.Log));
         var device = new Device
         {
             Facts = Machine.Describe(settings),
@@ -155,7 +155,7 @@ public sealed class DesktopHost : IDisposable
             SharePlugin = new FolderShare(data.Shared),
             OneSignal = new DesktopPush(options.OpenedNotification),
             Window = Window,
-            Art = new Art(assets, Window),
+            Art = new Art(assets, Window, data.Log),
             Speaker = mixer,
             Log = data.Log,
             Clock = TimeProvider.System,

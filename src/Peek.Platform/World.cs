@@ -35,7 +35,7 @@ public sealed class World : IDisposable
         Stage = new(this);
         Unended.Add(this, null);
         MakeCurrent();
-        Guard(app.BeforeFirstScene);
+        Guard(app.BeforeFirstScene, "preparing the app");
         Scenes.Load(0);
     }
 
@@ -132,7 +132,7 @@ public sealed class World : IDisposable
         Time.Advance(seconds);
         for (var waiting = posted.Count; waiting > 0 && posted.TryDequeue(out var action); waiting--)
         {
-            Guard(action);
+            Guard(action, "running what another thread handed in");
         }
 
         Scenes.SwitchIfAsked();
@@ -161,9 +161,11 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Runs app code so that a bug in it is logged and the frame goes on.</summary>
-    internal static void Guard(Action? action) => Guard(action, static action => action?.Invoke());
+    /// <param name="doing">What the code does, to follow "while" in the log.</param>
+    internal static void Guard(Action? action, string doing) => Guard(action, static action => action?.Invoke(), doing);
 
-    internal static void Guard<T>(T subject, Action<T> action)
+    /// <inheritdoc cref="Guard(Action?, string)"/>
+    internal static void Guard<T>(T subject, Action<T> action, string doing)
     {
         try
         {
@@ -171,7 +173,7 @@ public sealed class World : IDisposable
         }
         catch (Exception fault)
         {
-            Log.Fault(fault);
+            Log.Fault(fault, doing);
         }
     }
 }
