@@ -122,6 +122,25 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(2, dated.Wait(6).RequestsTo("/owl.png").Count());
     }
 
+    [Fact]
+    public void ThePictureLetGoToMakeRoomIsTheOneShownLongestAgoWhateverTheClockOfTheDaySays()
+    {
+        app.Network.On(".png").Answer(InventedApp.Picture("owl.png")!);
+        var loader = ImageLoader.instance;
+        var seenAgain = loader.Load(Cdn + "again.png", Canvas.ReferenceSize);
+        var unseen = loader.Load(Cdn + "unseen.png", Canvas.ReferenceSize);
+        app.WaitUntil(() => seenAgain.IsLoaded && unseen.IsLoaded);
+        loader.Budget = seenAgain.HeldBytes + unseen.HeldBytes;
+        app.Wait(1);
+
+        app.Clock.Set(app.Clock.GetUtcNow().AddDays(-1));
+        View(Cdn + "again.png").SceneObject.IsActive = false;
+        var arriving = loader.Load(Cdn + "arriving.png", Canvas.ReferenceSize);
+        app.WaitUntil(() => arriving.IsLoaded);
+
+        Assert.Equal([Cdn + "again.png", Cdn + "arriving.png"], loader.imageCaches.vs.Select(cache => cache.url.v));
+    }
+
     [Theory]
     [InlineData(58, true)]
     [InlineData(60, false)]
