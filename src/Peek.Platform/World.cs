@@ -24,6 +24,9 @@ public sealed class World : IDisposable
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly long started;
 
+    /// <summary>The bugs told in this run: what was being done, what was thrown and by which method.</summary>
+    private readonly HashSet<(string Doing, Type Kind, string? Site)> toldFaults = [];
+
     /// <summary>Makes the world the current one and runs the app's start-up hook. The first step shows the first scene.</summary>
     public World(AppDefinition app, Device device, Vector2 screenSize, int seed)
     {
@@ -84,7 +87,7 @@ public sealed class World : IDisposable
     /// <summary>What the last step left to be shown.</summary>
     public DrawList DrawList { get; } = new();
 
-    /// <summary>The time of day, which the user may set at will: for dates that are kept or shown, never to measure a wait.</summary>
+    /// <summary>The time of day, which the user may set at will: for the dates that are kept or shown, not for waits.</summary>
     public DateTimeOffset UtcNow => Device.Clock.GetUtcNow();
 
     /// <summary>
@@ -158,6 +161,15 @@ public sealed class World : IDisposable
         MakeCurrent();
         Scenes.DestroyAll();
         Unended.Remove(this);
+    }
+
+    /// <summary>Whether the bug is new to this run, rather than one that recurs, as one in a tick does on every frame.</summary>
+    internal bool IsNewFault(Exception fault, string doing)
+    {
+        lock (toldFaults)
+        {
+            return toldFaults.Add((doing, fault.GetType(), fault.TargetSite?.ToString()));
+        }
     }
 
     /// <summary>Runs app code so that a bug in it is logged and the frame goes on.</summary>

@@ -13,7 +13,7 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
 
     public ITextures Textures => textures;
 
-    /// <summary>What a painter or renderer tells of a picture that cannot be rasterised: a bug, since the pictures are ours.</summary>
+    /// <summary>Tells of a picture that cannot be rasterised: a bug, since the pictures are ours.</summary>
     public static void Failed(Exception fault) => Log.Fault(fault, "rasterising a picture");
 
     /// <summary>The frame last painted.</summary>

@@ -19,7 +19,7 @@ public sealed class Reachability : IDisposable
     private volatile bool reachable = true;
     private string? toldDoubt;
 
-    /// <param name="hasNetwork">Asks the system whether a network is up; the system's own probe unless a test gives another.</param>
+    /// <param name="hasNetwork">Asks whether a network is up: the system's own probe, unless a test gives another.</param>
     public Reachability(AppSettings settings, ILog log, Func<bool>? hasNetwork = null)
     {
         (this.settings, this.log, this.hasNetwork) = (settings, log, hasNetwork ?? NetworkInterface.GetIsNetworkAvailable);

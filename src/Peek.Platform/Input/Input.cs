@@ -65,7 +65,8 @@ public sealed class Input
         WasPressed = WasReleased = false;
         while (!WasPressed && !WasReleased && waiting.TryDequeue(out var deviceEvent))
         {
-            World.Guard((Input: this, Event: deviceEvent), static sent => sent.Input.Deliver(sent.Event), "delivering the user's input");
+            World.Guard(
+                (Input: this, Event: deviceEvent), static sent => sent.Input.Deliver(sent.Event), "delivering the user's input");
         }
     }
 

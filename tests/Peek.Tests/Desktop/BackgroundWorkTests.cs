@@ -5,7 +5,7 @@ using Peek.Sandbox;
 
 namespace Peek.Tests.Desktop;
 
-/// <summary>Work on threads of its own, where an exception would end the game: each failure is told once, and the work goes on.</summary>
+/// <summary>Work on threads of its own, where an exception would end the game: a failure is told, and the work goes on.</summary>
 public sealed class BackgroundWorkTests
 {
     private static readonly AppSettings NoServers = new Options().LoadSettings();

@@ -107,7 +107,8 @@ public sealed class RecorderTests : PlatformTest
 
         Assert.Equal(2, ((Branch)record.data!).count.v);
         Assert.Equal("The observer broke.", Assert.Throws<InvalidOperationException>(() => App.Step()).Message);
-        Assert.Contains(App.LogLines, line => line.Message.StartsWith($"{Log.FaultNote} while playing back", StringComparison.Ordinal));
+        var told = $"{Log.FaultNote} while playing back a recorded change";
+        Assert.Contains(App.LogLines, line => line.Message.StartsWith(told, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class ClientResumeConnectServerUpdate : UpdateBehavior<Login>
 {
     private const int IntervalSeconds = 60;
 
-    /// <summary>When a renewal was last due, in the world's <see cref="World.Uptime"/>. A run has this worker at most once.</summary>
+    /// <summary>When a renewal was last due, in <see cref="World.Uptime"/>. A run has this worker at most once.</summary>
     private TimeSpan? LastResumeTime;
 
     private bool internetConnectChange;
