@@ -152,7 +152,7 @@ public sealed class DesktopHost : IDisposable
     private World StartWorld(Options options, AssetStore assets, Mixer mixer, Func<Device, Device>? adapt)
     {
         var settings = options.LoadSettings(data.Log);
-        network = new(new Reachability(settings));
+        network = new(new Reachability(settings, data.Log));
         var device = new Device
         {
             Facts = Machine.Describe(settings),
@@ -167,7 +167,7 @@ public sealed class DesktopHost : IDisposable
             SharePlugin = new FolderShare(data.Shared),
             OneSignal = new DesktopPush(options.OpenedNotification),
             Window = Window,
-            Art = new Art(assets, Window),
+            Art = new Art(assets, Window, data.Log),
             Speaker = mixer,
             Log = data.Log,
             Clock = TimeProvider.System,

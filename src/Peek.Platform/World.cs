@@ -22,11 +22,15 @@ public sealed class World : IDisposable
 
     private readonly Dictionary<Type, object> singletons = [];
     private readonly ConcurrentQueue<Action> posted = new();
+    private readonly long started;
+
+    /// <summary>The bugs told in this run: what was being done, what was thrown and by which method.</summary>
+    private readonly HashSet<(string Doing, Type Kind, string? Site)> toldFaults = [];
 
     /// <summary>Makes the world the current one and runs the app's start-up hook. The first step shows the first scene.</summary>
     public World(AppDefinition app, Device device, Vector2 screenSize, int seed)
     {
-        (App, Device) = (app, device);
+        (App, Device, started) = (app, device, device.Clock.GetTimestamp());
         Random = new(seed);
         Screen = new(screenSize);
         Scenes = new(this);
@@ -34,7 +38,7 @@ public sealed class World : IDisposable
         Stage = new(this);
         Unended.Add(this, null);
         MakeCurrent();
-        Guard(app.BeforeFirstScene);
+        Guard(app.BeforeFirstScene, "preparing the app");
         Scenes.Load(0);
     }
 
@@ -83,7 +87,14 @@ public sealed class World : IDisposable
     /// <summary>What the last step left to be shown.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>The time of day, which the user may set at will: for the dates that are kept or shown, not for waits.</summary>
     public DateTimeOffset UtcNow => Device.Clock.GetUtcNow();
+
+    /// <summary>
+    /// How long the run has lasted, on the device's steady clock, which no setting of the time of day moves: what waits, time
+    /// limits and spacing are measured on. Unlike game time, it runs on through stalls and a paused game.
+    /// </summary>
+    public TimeSpan Uptime => Device.Clock.GetElapsedTime(started);
 
     internal Random Random { get; }
 
@@ -124,7 +135,7 @@ public sealed class World : IDisposable
         Time.Advance(seconds);
         for (var waiting = posted.Count; waiting > 0 && posted.TryDequeue(out var action); waiting--)
         {
-            Guard(action);
+            Guard(action, "running what another thread handed in");
         }
 
         Scenes.SwitchIfAsked();
@@ -152,10 +163,21 @@ public sealed class World : IDisposable
         Unended.Remove(this);
     }
 
-    /// <summary>Runs app code so that a bug in it is logged and the frame goes on.</summary>
-    internal static void Guard(Action? action) => Guard(action, static action => action?.Invoke());
+    /// <summary>Whether the bug is new to this run, rather than one that recurs, as one in a tick does on every frame.</summary>
+    internal bool IsNewFault(Exception fault, string doing)
+    {
+        lock (toldFaults)
+        {
+            return toldFaults.Add((doing, fault.GetType(), fault.TargetSite?.ToString()));
+        }
+    }
 
-    internal static void Guard<T>(T subject, Action<T> action)
+    /// <summary>Runs app code so that a bug in it is logged and the frame goes on.</summary>
+    /// <param name="doing">What the code does, to follow "while" in the log.</param>
+    internal static void Guard(Action? action, string doing) => Guard(action, static action => action?.Invoke(), doing);
+
+    /// <inheritdoc cref="Guard(Action?, string)"/>
+    internal static void Guard<T>(T subject, Action<T> action, string doing)
     {
         try
         {
@@ -163,7 +185,7 @@ public sealed class World : IDisposable
         }
         catch (Exception fault)
         {
-            Log.Fault(fault);
+            Log.Fault(fault, doing);
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class TestApp : IDisposable
         Clock = new(setup.StartTime);
         Network = new(Clock);
         speaker = new(Assets, Clock);
-        Window = new(frame => FramePainter.CapturePng(Assets, frame, Platform.Log.Fault));
+        Window = new(frame => FramePainter.CapturePng(Assets, frame, FramePainter.Failed));
         if (setup.Preferences is { } fill)
         {
             var earlier = new Preferences(Storage.Preferences);

@@ -95,7 +95,7 @@ public sealed class GetUpdate : UpdateBehavior<Get>
         if (request.Succeeded)
         {
             var (world, decoded, fault) = (World.Current, false, "");
-            var (largest, giveUpAt) = (cache.Largest * Canvas.MostPixelsPerUnit, world.UtcNow + DecodingTimeLimit);
+            var (largest, giveUpAt) = (cache.Largest * Canvas.MostPixelsPerUnit, world.Uptime + DecodingTimeLimit);
             try
             {
                 world.Device.Art.Decode(request.Bytes, largest, pixels => world.Post(() => (picture, decoded) = (pixels, true)));
@@ -105,7 +105,7 @@ public sealed class GetUpdate : UpdateBehavior<Get>
                 (fault, decoded) = ($": {refused.Message}", true);
             }
 
-            yield return Wait.Until(() => decoded || world.UtcNow >= giveUpAt);
+            yield return Wait.Until(() => decoded || world.Uptime >= giveUpAt);
             if (picture is null)
             {
                 Log.Warning($"{DecodingFailed} {url}{fault}");

@@ -19,8 +19,11 @@ public sealed class ImageCache : Data
     /// <summary>The largest size, in canvas units, at which it is drawn; a larger picture is decoded down to it.</summary>
     public Vector2 Largest { get; internal set; }
 
-    /// <summary>When a view last showed it, or when it loaded: the older, the sooner it is let go to make room.</summary>
-    internal DateTimeOffset LastShown { get; set; }
+    /// <summary>
+    /// When a view last showed it, or when it loaded, in the world's <see cref="World.Uptime"/>: the older, the sooner it is let
+    /// go to make room.
+    /// </summary>
+    internal TimeSpan LastShown { get; set; }
 
     public bool IsLoaded => state.v is Success;
 

@@ -18,8 +18,11 @@ public sealed class ImageLoader : Data
     /// <summary>Counts the pictures that have loaded.</summary>
     public readonly VO<int> changeIndex;
 
-    /// <summary>The addresses that have failed since they last loaded, with how often and when they may be fetched again.</summary>
-    private readonly Dictionary<string, (int Count, DateTimeOffset RetryAt)> failures = [];
+    /// <summary>
+    /// The addresses that have failed since they last loaded, with how often and when they may be fetched again, in the world's
+    /// <see cref="World.Uptime"/>.
+    /// </summary>
+    private readonly Dictionary<string, (int Count, TimeSpan RetryAt)> failures = [];
 
     public ImageLoader()
     {
@@ -84,12 +87,12 @@ public sealed class ImageLoader : Data
     {
         if (BindingOf(view) is { } binding && findImageCache(binding.url.v) is { } cache)
         {
-            cache.LastShown = World.Current.UtcNow;
+            cache.LastShown = World.Current.Uptime;
         }
     }
 
     /// <summary>Whether the address has failed, and must wait before it is fetched again.</summary>
-    public bool MustWait(string url) => RetryTimeOf(url) > World.Current.UtcNow;
+    public bool MustWait(string url) => failures.TryGetValue(url, out var failed) && failed.RetryAt > World.Current.Uptime;
 
     /// <summary>Fetches a failed picture again at once: for when its server has shown that it is back.</summary>
     public void RetryNow(string url)
@@ -98,14 +101,11 @@ public sealed class ImageLoader : Data
         findImageCache(url)?.RetryIfFailed();
     }
 
-    private DateTimeOffset RetryTimeOf(string url) =>
-        failures.TryGetValue(url, out var failed) ? failed.RetryAt : DateTimeOffset.MinValue;
-
     internal void Failed(string url)
     {
         var count = failures.GetValueOrDefault(url).Count + 1;
         var wait = FirstRetryWait * Math.Pow(2, Math.Min(count - 1, 16));
-        failures[url] = (count, World.Current.UtcNow + (wait < LongestRetryWait ? wait : LongestRetryWait));
+        failures[url] = (count, World.Current.Uptime + (wait < LongestRetryWait ? wait : LongestRetryWait));
     }
 
     internal void Loaded(string url) => failures.Remove(url);
@@ -116,7 +116,7 @@ public sealed class ImageLoader : Data
     /// <returns>Whether it fits.</returns>
     internal bool MakeRoom(ImageCache arriving, long bytes)
     {
-        var now = World.Current.UtcNow;
+        var now = World.Current.Uptime;
         var shown = imageSets.vs.Where(binding => binding.image.v is { IsLive: true }).Select(binding => binding.url.v).ToHashSet();
         foreach (var cache in imageCaches.vs.Where(cache => cache == arriving || shown.Contains(cache.url.v)))
         {

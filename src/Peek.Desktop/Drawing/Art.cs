@@ -3,9 +3,9 @@ using System.Collections.Concurrent;
 namespace Peek.Desktop;
 
 /// <summary>The app's art, with the slow work done on other threads.</summary>
-internal sealed class Art(AssetStore assets, GameWindow window) : IArt
+public sealed class Art(AssetStore assets, GameWindow window, ILog log) : IArt
 {
-    private readonly Lazy<BlockingCollection<Action>> decodings = new(StartDecoding);
+    private readonly Lazy<BlockingCollection<Action>> decodings = new(() => StartDecoding(log));
 
     public string ReadText(string path) => assets.ReadText(path);
 
@@ -23,7 +23,7 @@ internal sealed class Art(AssetStore assets, GameWindow window) : IArt
     /// decoders' working memory goes back to the one heap that the next decoding takes it from: on pool threads, each thread's
     /// heap would keep some of its own.
     /// </summary>
-    private static BlockingCollection<Action> StartDecoding()
+    private static BlockingCollection<Action> StartDecoding(ILog log)
     {
         var decodings = new BlockingCollection<Action>();
         new Thread(() =>
@@ -34,9 +34,11 @@ internal sealed class Art(AssetStore assets, GameWindow window) : IArt
                 {
                     decoding();
                 }
-                catch (Exception)
+                catch (Exception fault)
                 {
-                    // Only handing the picture back can throw, and then its download fails when it has waited long enough.
+                    // The decoder never throws, so this is a bug in handing the picture back. It would end the game on this
+                    // thread; told here, it costs only the picture, whose download fails when it has waited long enough.
+                    log.Fault(fault, "handing back a decoded picture");
                 }
             }
         })

@@ -13,6 +13,9 @@ public sealed class FramePainter(AssetStore assets, Action<Exception> failed) : 
 
     public ITextures Textures => textures;
 
+    /// <summary>Tells of a picture that cannot be rasterised: a bug, since the pictures are ours.</summary>
+    public static void Failed(Exception fault) => Log.Fault(fault, "rasterising a picture");
+
     /// <summary>The frame last painted.</summary>
     public SKBitmap Pixels { get; private set; } = new();
 

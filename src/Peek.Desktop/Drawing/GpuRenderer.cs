@@ -15,7 +15,7 @@ internal sealed unsafe class GpuRenderer : IRenderer
     private GpuRenderer(SDL_Renderer* renderer, AssetStore assets)
     {
         this.renderer = renderer;
-        textures = new(assets, Upload, Log.Fault);
+        textures = new(assets, Upload, FramePainter.Failed);
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
     }
 

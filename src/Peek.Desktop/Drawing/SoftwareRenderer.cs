@@ -6,7 +6,7 @@ namespace Peek.Desktop;
 /// <summary>The renderer for a machine without a graphics card: copies what the <see cref="FramePainter"/> repainted.</summary>
 internal sealed unsafe class SoftwareRenderer(SDL_Window* window, AssetStore assets) : IRenderer
 {
-    private readonly FramePainter painter = new(assets, Log.Fault);
+    private readonly FramePainter painter = new(assets, FramePainter.Failed);
 
     public string Name => "software";
 

@@ -45,6 +45,8 @@ public sealed class HttpNetwork(Reachability? reachability = null) : INetwork, I
         }
         catch (Exception error)
         {
+            // The address comes from a server as often as from us, and what it makes the client throw (a scheme that is not
+            // served, a relative address, a host that cannot be named) is a failed exchange, as any other, and never a bug.
             return WebAnswer.Failed(error switch
             {
                 OperationCanceledException => "No answer came in time.",

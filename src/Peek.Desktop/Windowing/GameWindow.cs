@@ -43,7 +43,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         set => _ = value ? SDL_StartTextInput(window) : SDL_StopTextInput(window);
     }
 
-    public byte[] CapturePng(DrawList frame) => FramePainter.CapturePng(assets, frame, Log.Fault);
+    public byte[] CapturePng(DrawList frame) => FramePainter.CapturePng(assets, frame, FramePainter.Failed);
 
     public void Dispose()
     {

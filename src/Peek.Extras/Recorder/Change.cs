@@ -35,10 +35,16 @@ public sealed class Change
                 apply(slot, OwnsNodes(slot) ? change.Undecoded() : change);
             }
         }
-        catch (Exception)
+        catch (Exception damaged) when (damaged is InvalidDataException or EndOfStreamException)
         {
             // A damaged entry is passed over, like one that leads nowhere. So is one that passes a limit of its decoding,
             // which the recorder never writes.
+        }
+        catch (Exception fault)
+        {
+            // Anything else is a bug, told here so that it costs only this entry: the playback goes on past it, rather than
+            // stopping at it and failing there again on every frame.
+            Log.Fault(fault, $"playing back a recorded change at {t} s");
         }
     }
 }

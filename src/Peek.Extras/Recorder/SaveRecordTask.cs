@@ -18,6 +18,7 @@ public sealed class SaveRecordTask : UpdateBehavior<SaveRecordTask.TaskData>
         }
         catch (Exception error)
         {
+            // On a pool thread an exception would end the game; the main thread tells of it, with the failed save.
             work.Error = error.Message;
         }
 

@@ -19,6 +19,23 @@ public static class Log
 
     public static void Error(string message) => Device.Current.Log.Write(LogLevel.Error, message);
 
-    /// <summary>Reports a bug. The game goes on; a test fails.</summary>
-    public static void Fault(Exception fault) => Device.Current.Log.Write(LogLevel.Error, "Unhandled exception", fault);
+    /// <summary>Begins the line of every bug, so that one search of the log finds them all.</summary>
+    public const string FaultNote = "Unhandled exception";
+
+    /// <summary>
+    /// Reports a bug, once a run: the same bug again, while doing the same, is not told again. The game goes on; a test fails.
+    /// </summary>
+    /// <param name="doing">What was being done, to follow "while": "drawing a picture".</param>
+    public static void Fault(Exception fault, string doing)
+    {
+        if (World.Current.IsNewFault(fault, doing))
+        {
+            Device.Current.Log.Fault(fault, doing);
+        }
+    }
+
+    /// <summary>Reports a bug to this log, from a thread that has no world to reach the current one by.</summary>
+    /// <param name="doing">What was being done, to follow "while": "drawing a picture".</param>
+    public static void Fault(this ILog log, Exception fault, string doing) =>
+        log.Write(LogLevel.Error, $"{FaultNote} while {doing}", fault);
 }

@@ -87,7 +87,7 @@ internal sealed class Stage(World world)
             }
             catch (Exception fault)
             {
-                Log.Fault(fault);
+                Log.Fault(fault, $"drawing {visual.GetType().Name} on {visual.SceneObject.Name}");
                 visual.IsEnabled = false;
             }
         }

@@ -78,7 +78,7 @@ internal sealed class Gesture
         {
             if (target!.IsActiveInWorld)
             {
-                World.Guard(handler, news);
+                World.Guard(handler, news, "telling of a press");
             }
         }
     }

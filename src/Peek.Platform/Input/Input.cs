@@ -50,7 +50,7 @@ public sealed class Input
 
         var left = Selected;
         Selected = control;
-        World.Guard(() => left?.Get<ISelectable>()?.Deselected(byUser));
+        World.Guard(() => left?.Get<ISelectable>()?.Deselected(byUser), "leaving a control");
 
         // The control that was left may have handed the keyboard on, or destroyed the new one.
         if (control == Selected)
@@ -65,7 +65,8 @@ public sealed class Input
         WasPressed = WasReleased = false;
         while (!WasPressed && !WasReleased && waiting.TryDequeue(out var deviceEvent))
         {
-            World.Guard((Input: this, Event: deviceEvent), static sent => sent.Input.Deliver(sent.Event));
+            World.Guard(
+                (Input: this, Event: deviceEvent), static sent => sent.Input.Deliver(sent.Event), "delivering the user's input");
         }
     }
 

@@ -104,7 +104,7 @@ public abstract class Component
         }
         catch (Exception fault)
         {
-            Log.Fault(fault);
+            Log.Fault(fault, $"running {handler} of {GetType().Name} on {SceneObject.Name}");
         }
     }
 

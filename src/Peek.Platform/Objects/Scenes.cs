@@ -78,7 +78,7 @@ public sealed class Scenes
         }
 
         pending = null;
-        World.Guard(load, Switch);
+        World.Guard(load, Switch, "switching scenes");
     }
 
     internal void DestroyAll()

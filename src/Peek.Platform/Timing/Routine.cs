@@ -49,7 +49,7 @@ public sealed class Routine
         IsRunning = false;
         if (!stepping)
         {
-            World.Guard(body, static body => body.Dispose());
+            World.Guard(body, static body => body.Dispose(), "ending a routine");
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class Routine
         }
         catch (Exception fault)
         {
-            Log.Fault(fault);
+            Log.Fault(fault, $"running a routine of {Owner.GetType().Name}");
         }
 
         stepping = false;

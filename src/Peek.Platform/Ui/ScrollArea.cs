@@ -122,7 +122,7 @@ public class ScrollArea : ClipArea, IDragHandler, IWheelHandler
     {
         var then = journey?.Then;
         journey = null;
-        World.Guard(then);
+        World.Guard(then, "ending a scroll");
     }
 
     private void Glide(float seconds)

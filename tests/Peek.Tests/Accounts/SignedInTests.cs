@@ -223,7 +223,7 @@ public sealed class SignedInTests
     }
 
     [Fact]
-    public void AFailedRenewalIsRepeatedEveryMinuteAndWhenTheNetworkChanges()
+    public void AFailedRenewalIsRepeatedEveryMinuteWhateverTheClockOfTheDaySaysAndWhenTheNetworkChanges()
     {
         using var app = TestApp.WithAccounts().ShowLogin().LogInWithFacebook();
         app.Network.On("/user/detail").Status(503);
@@ -233,8 +233,10 @@ public sealed class SignedInTests
         Assert.Equal([1, 2], [AttemptsAfter(58), AttemptsAfter(4)]);
         app.Network.Reachability = NetworkReachability.ViaCarrier;
         Assert.Equal([3, 3], [AttemptsAfter(2), AttemptsAfter(55)]);
-        app.Clock.Advance(TimeSpan.FromDays(-1));
+        app.Clock.Set(app.Clock.GetUtcNow().AddDays(-1));
         Assert.Equal(4, AttemptsAfter(6));
+        app.Clock.Set(app.Clock.GetUtcNow().AddDays(2));
+        Assert.Equal([4, 5], [AttemptsAfter(50), AttemptsAfter(15)]);
         Assert.Single(app.Facebook.Logins);
     }
 

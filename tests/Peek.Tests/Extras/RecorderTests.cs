@@ -96,6 +96,22 @@ public sealed class RecorderTests : PlatformTest
     }
 
     [Fact]
+    public void AnEntryWhosePlaybackFailsIsToldAsABugAndThePlaybackGoesOnPastIt()
+    {
+        var record = Recording(tree).record;
+        tree.count.v = 1;
+        tree.count.v = 2;
+        ((Branch)record.data!).addCallBack(new FailsOnce());
+
+        Assert.Equal(2u, record.moveForward(0, All));
+
+        Assert.Equal(2, ((Branch)record.data!).count.v);
+        Assert.Equal("The observer broke.", Assert.Throws<InvalidOperationException>(() => App.Step()).Message);
+        var told = $"{Log.FaultNote} while playing back a recorded change";
+        Assert.Contains(App.LogLines, line => line.Message.StartsWith(told, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AChangeThatAnotherObserverAnswersAtOnceIsRecordedBeforeTheAnswer()
     {
         Spy.On(tree).OnChange = () => tree.count.v = Math.Min(tree.count.v, 10);
@@ -346,6 +362,25 @@ public sealed class RecorderTests : PlatformTest
         {
             App.Wait(1);
             return task.state.v != SaveState.Save;
+        }
+    }
+
+    /// <summary>An observer with a bug that shows on the first change it hears of.</summary>
+    private sealed class FailsOnce : ValueChangeCallBack
+    {
+        private bool failed;
+
+        public void onAddCallBack(Data data) { }
+
+        public void onRemoveCallBack(Data data, bool isHide) { }
+
+        public void onUpdateSync<T>(WrapProperty wrapProperty, List<Sync<T>> syncs)
+        {
+            if (!failed)
+            {
+                failed = true;
+                throw new InvalidOperationException("The observer broke.");
+            }
         }
     }
 }

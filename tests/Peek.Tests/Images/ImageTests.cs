@@ -1,3 +1,4 @@
+using System.Globalization;
 using Peek.Images;
 using Peek.Images.Cache;
 using Peek.Sandbox;
@@ -100,6 +101,44 @@ public sealed class ImageTests : IDisposable
         Assert.Single(faulty.RequestsTo("/owl.png"));
         faulty.Wait(35);
         Assert.Equal(2, faulty.RequestsTo("/owl.png").Count());
+    }
+
+    [Theory]
+    [InlineData("2026-01-15T09:00:00Z", -24)]
+    [InlineData("2026-01-15T09:00:00Z", 24)]
+    [InlineData("9999-12-31T23:59:00Z", 0)]
+    public void AFailedPictureIsTriedAgainAMinuteLaterWhateverTheClockOfTheDaySays(string date, int hoursSet)
+    {
+        var setup = new TestSetup { StartTime = DateTimeOffset.Parse(date, CultureInfo.InvariantCulture) };
+        using var dated = TestApp.Start(setup.Offering(new() { Apps = 0 })).Step(2);
+        dated.Network.On("/owl.png").Status(404);
+        var cache = ImageLoader.instance.Load(Owl, Canvas.ReferenceSize);
+        dated.WaitUntil(() => cache.HasFailed);
+
+        dated.Clock.Set(dated.Clock.GetUtcNow().AddHours(hoursSet));
+        cache.RetryIfFailed();
+
+        Assert.Single(dated.Wait(55).RequestsTo("/owl.png"));
+        Assert.Equal(2, dated.Wait(6).RequestsTo("/owl.png").Count());
+    }
+
+    [Fact]
+    public void ThePictureLetGoToMakeRoomIsTheOneShownLongestAgoWhateverTheClockOfTheDaySays()
+    {
+        app.Network.On(".png").Answer(InventedApp.Picture("owl.png")!);
+        var loader = ImageLoader.instance;
+        var seenAgain = loader.Load(Cdn + "again.png", Canvas.ReferenceSize);
+        var unseen = loader.Load(Cdn + "unseen.png", Canvas.ReferenceSize);
+        app.WaitUntil(() => seenAgain.IsLoaded && unseen.IsLoaded);
+        loader.Budget = seenAgain.HeldBytes + unseen.HeldBytes;
+        app.Wait(1);
+
+        app.Clock.Set(app.Clock.GetUtcNow().AddDays(-1));
+        View(Cdn + "again.png").SceneObject.IsActive = false;
+        var arriving = loader.Load(Cdn + "arriving.png", Canvas.ReferenceSize);
+        app.WaitUntil(() => arriving.IsLoaded);
+
+        Assert.Equal([Cdn + "again.png", Cdn + "arriving.png"], loader.imageCaches.vs.Select(cache => cache.url.v));
     }
 
     [Theory]

@@ -92,7 +92,7 @@ public sealed class LifeCycleTests : PlatformTest
     }
 
     [Fact]
-    public void AFaultIsReportedAndTheFrameGoesOn()
+    public void AFaultIsReportedOnceAndTheFramesGoOn()
     {
         var faulty = App.Add(new SceneObject("A") { Probe("a").As(out var probe), Probe("b") });
         probe.On["Tick"] = _ => throw new FormatException();
@@ -100,7 +100,11 @@ public sealed class LifeCycleTests : PlatformTest
 
         Assert.Throws<FormatException>(() => App.Step());
         Assert.Equal("a.Tick b.Tick a.LateTick b.LateTick", Heard("Tick", "LateTick"));
+        App.Step(3);
+        Assert.Equal(3, Heard("Tick").Split(' ').Count(heard => heard == "a.Tick"));
         Assert.True(faulty.IsActiveInWorld);
+        var told = Assert.Single(App.LogLines, line => line.Message.StartsWith(Log.FaultNote, StringComparison.Ordinal));
+        Assert.Equal($"{Log.FaultNote} while running Tick of {probe.GetType().Name} on A", told.Message);
     }
 
     [Theory]

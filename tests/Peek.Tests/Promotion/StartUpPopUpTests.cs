@@ -1,3 +1,4 @@
+using System.Globalization;
 using Peek.Framework;
 using Peek.Promotion.CrossAdsS;
 using Peek.Sandbox;
@@ -99,6 +100,18 @@ public sealed class StartUpPopUpTests
 
         Assert.Equal((false, 0), (app.Wait(1).Shows(Campaign), app.SavedPreferences.GetInt("CAMPAIGN_POPUP_MAX_IMPRESSION_b")));
         Assert.Equal((true, 1), (app.Wait(3).Shows(Campaign), app.SavedPreferences.GetInt("CAMPAIGN_POPUP_MAX_IMPRESSION_b")));
+    }
+
+    [Theory]
+    [InlineData("1970-01-01T00:00:00Z")]
+    [InlineData("2038-01-19T03:14:07Z")]
+    [InlineData("9999-12-31T23:59:00Z")]
+    public void ACampaignShowsWhateverTheDate(string date)
+    {
+        var setup = new TestSetup { StartTime = DateTimeOffset.Parse(date, CultureInfo.InvariantCulture) };
+        using var app = TestApp.AtHome(setup: setup.Offering(new() { Banners = [new("b")] }));
+
+        Assert.True(app.Wait(1).Shows(Campaign));
     }
 
     [Fact]

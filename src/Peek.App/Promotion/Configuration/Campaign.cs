@@ -33,6 +33,8 @@ public sealed class Campaign : Data
         }
         catch (Exception error)
         {
+            // The system's package manager answers across processes and may refuse in ways of its own: an app that cannot be
+            // looked up counts as not installed, and is promoted.
             Log.Info("exception" + error.Message);
             return false;
         }

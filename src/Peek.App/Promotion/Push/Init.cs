@@ -58,6 +58,7 @@ public sealed class InitUpdate : UpdateBehavior<Init>
         }
         catch (Exception error)
         {
+            // The push service's library is not ours; a start that fails costs only the notifications, and is told.
             Log.Error(error.ToString());
         }
     }

@@ -8,8 +8,8 @@ public sealed class ClientResumeConnectServerUpdate : UpdateBehavior<Login>
 {
     private const int IntervalSeconds = 60;
 
-    /// <summary>When a renewal was last due, in milliseconds since 1970. A run has this worker at most once.</summary>
-    private long LastResumeTime = long.MinValue;
+    /// <summary>When a renewal was last due, in <see cref="World.Uptime"/>. A run has this worker at most once.</summary>
+    private TimeSpan? LastResumeTime;
 
     private bool internetConnectChange;
 
@@ -24,11 +24,10 @@ public sealed class ClientResumeConnectServerUpdate : UpdateBehavior<Login>
 
     protected override void update(Login node)
     {
-        var now = Global.getRealTimeInMiliSeconds();
+        var now = World.Current.Uptime;
         var counted = node.findDataInParent<Disconnect>()?.time;
-
-        // The counted seconds go on when the user sets the clock back.
-        var isDue = now - IntervalSeconds * 1000 >= LastResumeTime || counted?.v >= IntervalSeconds || internetConnectChange;
+        var isDue = LastResumeTime is not { } last || (now - last).TotalSeconds >= IntervalSeconds
+            || counted?.v >= IntervalSeconds || internetConnectChange;
         if (!isDue)
         {
             return;
