@@ -13,6 +13,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
     private SDL_Window* window;
     private IRenderer? renderer;
     private WindowSight sight = new();
+    private IDisposable? coverWatch;
     private bool? synced;
 
     internal static Raster Icon => new(new SvgPicture("ui/icon.svg"), IconSide, IconSide);
@@ -51,6 +52,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
     public void Dispose()
     {
         renderer?.Dispose();
+        coverWatch?.Dispose();
         SDL_DestroyWindow(window);
         SDL_Quit();
     }
@@ -69,6 +71,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         }
 
         SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
+        coverWatch = X11Sight.Watch(window, covered => sight.Notice(covered ? SDL_EVENT_WINDOW_OCCLUDED : SDL_EVENT_WINDOW_EXPOSED));
         renderer = ChooseRenderer();
 
         // A renderer's first frame is slow whatever it holds, so it gets a blank one while the app is still starting.
