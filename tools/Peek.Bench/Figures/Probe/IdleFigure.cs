@@ -20,10 +20,12 @@ internal static class IdleFigure
         var home = PercentOfACore(game);
         var minimised = Minimised(game);
         double covered;
+        bool knew;
         using (game.Cover())
         {
             game.Wait(Session.SettleSeconds);
             covered = PercentOfACore(game);
+            knew = game.Host.Window.IsOutOfSight;
         }
 
         game.Wait(Session.SettleSeconds);
@@ -35,7 +37,7 @@ internal static class IdleFigure
         [
             Figure.AtMost("processor use, still screen, music playing", Math.Max(home, paused), StillPercent, "% of a core", $"Home {home:0.00}, paused {paused:0.00}"),
             Figure.AtMost("processor use, window minimised, music playing", minimised, UnseenPercent, "% of a core", $"Home, {minimised / home:0.00} of its still screen"),
-            Figure.AtMost("processor use, window covered, music playing", covered, UnseenPercent, "% of a core", $"Home, {covered / home:0.00} of its still screen"),
+            Figure.AtMost("processor use, window covered, music playing", covered, UnseenPercent, "% of a core", $"Home, {covered / home:0.00} of its still screen, {(knew ? "known" : "not known")} to be covered"),
         ];
     }
 
