@@ -10,6 +10,9 @@ internal static class IdleFigure
 {
     private const float IdleSeconds = 10;
 
+    /// <summary>For the covering copy's own start to end, which would take the processor from the game's.</summary>
+    private const float CoverStartSeconds = 10;
+
     /// <summary>A still screen's; a window that nobody sees may take half of it.</summary>
     private const double StillPercent = 2, UnseenPercent = StillPercent / 2;
 
@@ -23,7 +26,7 @@ internal static class IdleFigure
         bool knew;
         using (game.Cover())
         {
-            game.Wait(Session.SettleSeconds);
+            game.Wait(CoverStartSeconds);
             covered = PercentOfACore(game);
             knew = game.Host.Window.IsOutOfSight;
         }
