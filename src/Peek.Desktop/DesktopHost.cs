@@ -116,19 +116,19 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Sleeps until the next frame is due.</summary>
     /// <returns>The seconds since the last one.</returns>
-    public float AwaitFrame() => pacer.AwaitFrame(World.Screen.TargetFrameRate);
+    public float AwaitFrame() => pacer.AwaitFrame(World.Screen.TargetFrameRate, Window.IsOutOfSight);
 
     /// <summary>The first half of a frame: takes the user's input and steps the world.</summary>
     public void Step(float seconds)
     {
         Window.DeliverEvents(World.Input);
-        World.Step(seconds);
+        World.Step(seconds, seen: !Window.IsOutOfSight);
     }
 
     /// <summary>The second half: shows what changed, and lets the sounds play on.</summary>
     public void Present(float seconds)
     {
-        Window.Show(World.DrawList, World.Screen.VerticalSync);
+        pacer.Noted(seconds, drew: Window.Show(World.DrawList, World.Screen.VerticalSync));
         sound.Advance(seconds);
     }
 

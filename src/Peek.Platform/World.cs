@@ -129,7 +129,11 @@ public sealed class World : IDisposable
     public void Post(Action action) => posted.Enqueue(action);
 
     /// <summary>Plays one frame that took <paramref name="seconds"/>, in the order of these lines.</summary>
-    public void Step(float seconds)
+    /// <param name="seen">
+    /// False while nobody can see the screen: the frame is played but not drawn, and <see cref="DrawList"/> keeps the last
+    /// frame that was. The next seen frame draws the present, and lays out what changed size meanwhile.
+    /// </param>
+    public void Step(float seconds, bool seen = true)
     {
         MakeCurrent();
         Time.Advance(seconds);
@@ -150,7 +154,11 @@ public sealed class World : IDisposable
         Ticks.Run(Handler.Tick);
         Scheduler.Resume();
         Ticks.Run(Handler.LateTick);
-        Stage.Draw(DrawList);
+        if (seen)
+        {
+            Stage.Draw(DrawList);
+        }
+
         Scheduler.ResumeAtEndOfFrame();
         Ticks.DropDisabled();
     }

@@ -12,7 +12,8 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
 
     private SDL_Window* window;
     private IRenderer? renderer;
-    private bool exposed = true;
+    private WindowSight sight = new();
+    private IDisposable? coverWatch;
     private bool? synced;
 
     internal static Raster Icon => new(new SvgPicture("ui/icon.svg"), IconSide, IconSide);
@@ -20,6 +21,9 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
     public IRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is not open yet.");
 
     public bool IsClosed { get; private set; }
+
+    /// <inheritdoc cref="WindowSight.IsOutOfSight"/>
+    public bool IsOutOfSight => sight.IsOutOfSight;
 
     public Vector2 PixelSize
     {
@@ -48,6 +52,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
     public void Dispose()
     {
         renderer?.Dispose();
+        coverWatch?.Dispose();
         SDL_DestroyWindow(window);
         SDL_Quit();
     }
@@ -66,6 +71,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         }
 
         SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
+        coverWatch = X11Sight.Watch(window, covered => sight.Notice(covered ? SDL_EVENT_WINDOW_OCCLUDED : SDL_EVENT_WINDOW_EXPOSED));
         renderer = ChooseRenderer();
 
         // A renderer's first frame is slow whatever it holds, so it gets a blank one while the app is still starting.
@@ -78,7 +84,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         while (SDL_PollEvent(&next))
         {
             IsClosed |= next.Type is SDL_EVENT_QUIT or SDL_EVENT_WINDOW_CLOSE_REQUESTED;
-            exposed |= next.Type is SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED;
+            sight.Notice(next.Type);
             if (EventTranslator.Translate(next, PixelSize, SDL_GetWindowPixelDensity(window)) is { } translated)
             {
                 input.Send(translated);
@@ -86,19 +92,23 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         }
     }
 
-    /// <summary>Draws the frame, unless the window already shows one like it.</summary>
-    internal void Show(DrawList frame, bool verticalSync)
+    /// <summary>Draws the frame, unless the window already shows one like it or nobody can see it.</summary>
+    /// <returns>Whether it drew.</returns>
+    internal bool Show(DrawList frame, bool verticalSync)
     {
         if (synced != verticalSync)
         {
             synced = Renderer.VerticalSync = verticalSync;
         }
 
-        if (exposed || frame.Changed || Renderer.Textures.HasStandIns)
+        if (!sight.Wants(frame.Changed || Renderer.Textures.HasStandIns))
         {
-            Renderer.Show(frame, whole: exposed);
-            exposed = false;
+            return false;
         }
+
+        Renderer.Show(frame, whole: sight.IsExposed);
+        sight.Drawn();
+        return true;
     }
 
     internal void SetIcon()

@@ -43,6 +43,29 @@ public sealed class FrameTests : PlatformTest
     }
 
     [Fact]
+    public void AFrameThatNobodySeesIsPlayedOnTimeButNotDrawnAndTheNextSeenOneDrawsThePresent()
+    {
+        Show(new SceneObject("Square", UiRect.Fill()) { new Image(Color.Hex(0xFF0000)).As(out var square), Probe("square") });
+        square.After(1, () => square.Tint = Color.Hex(0x0000FF));
+        var (shown, start) = (App.Step().World.DrawList.Items.ToArray(), App.World.Time.Now);
+        Heard();
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            App.World.Input.Send(new ScreenResized(new(1000 + frame, 1000)));
+            App.World.Step(1 / 15f, seen: false);
+        }
+
+        Assert.Equal(2, App.World.Time.Now - start, 0.01);
+        Assert.Equal(Color.Hex(0x0000FF), square.Tint);
+        Assert.Equal(shown, App.World.DrawList.Items.ToArray());
+        Assert.DoesNotContain("Resized", Heard());
+
+        App.Step();
+        Assert.Equal(("square.Resized", 0x0000FF), (Heard("Resized"), App.Screenshot()[At(0, 0)]));
+    }
+
+    [Fact]
     public void ToastsShowOneAfterAnotherEvenInAPauseAndTakeNoPresses()
     {
         App.World.Time.Scale = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Peek.Desktop;
 using Peek.Game;
 using SDL;
@@ -20,6 +21,7 @@ internal sealed unsafe class Session(DesktopHost host, Traffic traffic)
     private const float HomeLivelySeconds = 8;
     private const int FramesPerSecond = 60;
     private const int PatienceFrames = 600 * FramesPerSecond;
+    private const float HalfAFrame = 0.5f / FramesPerSecond;
 
     private readonly List<FrameCost> frames = [];
 
@@ -41,7 +43,8 @@ internal sealed unsafe class Session(DesktopHost host, Traffic traffic)
         return frames[first..];
     }
 
-    public void PlayFrame()
+    /// <returns>The seconds that the frame took.</returns>
+    public float PlayFrame()
     {
         var seconds = Hurries ? 1f / FramesPerSecond : host.AwaitFrame();
         var (exchanges, bytes, start) = (traffic.Exchanges, GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
@@ -52,13 +55,16 @@ internal sealed unsafe class Session(DesktopHost host, Traffic traffic)
         var talked = traffic.Exchanges != exchangesAtLastStart;
         exchangesAtLastStart = exchanges;
         frames.Add(new(own.TotalMilliseconds, whole.TotalMilliseconds, allocated, World.DrawList.Changed, talked));
+        return seconds;
     }
 
+    /// <summary>Plays frames for so many seconds, however fast they come: a still screen's come slower.</summary>
     public void Wait(float seconds)
     {
-        for (var frame = 0; frame < seconds * FramesPerSecond; frame++)
+        var waited = 0f;
+        while (waited < seconds - HalfAFrame)
         {
-            PlayFrame();
+            waited += PlayFrame();
         }
     }
 
@@ -145,6 +151,43 @@ internal sealed unsafe class Session(DesktopHost host, Traffic traffic)
 
     public void Resize(int width, int height) => SDL_SetWindowSize(Window, width, height);
 
+    /// <summary>
+    /// Minimises the window, or where X11 shows it, unmaps it as a window manager does when it minimises a window: the bench's
+    /// own Xvfb has none, which would do it.
+    /// </summary>
+    public void Minimise(bool minimised)
+    {
+        var properties = SDL_GetWindowProperties(Window);
+        var (display, window) = (SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0),
+            (nuint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0));
+        if (display == 0)
+        {
+            _ = minimised ? SDL_MinimizeWindow(Window) : SDL_RestoreWindow(Window);
+            return;
+        }
+
+        _ = minimised ? X11.XUnmapWindow(display, window) : X11.XMapWindow(display, window);
+        X11.XFlush(display);
+    }
+
+    /// <summary>
+    /// Starts another copy of the program, of the same size, whose window stands over the game's where no window manager places
+    /// them; it ends when the result is disposed.
+    /// </summary>
+    public IDisposable Cover()
+    {
+        int width, height;
+        SDL_GetWindowSize(Window, &width, &height);
+        var folder = Directory.CreateTempSubdirectory("lumora-peek-cover");
+        var command = new ProcessStartInfo(Environment.ProcessPath!, ["--data-dir", folder.FullName, "--size", $"{width}x{height}"]);
+        command.Environment.Remove("DOTNET_STARTUP_HOOKS");
+        var cover = new Cover(Process.Start(command)!, folder);
+        var log = Path.Combine(folder.FullName, "logs", "peek.log");
+        WaitUntil(() => cover.HasEnded || (File.Exists(log) && File.ReadAllText(log).Contains(DesktopHost.FirstFrameNote)));
+        Trace.Assert(!cover.HasEnded, "The covering window did not open.");
+        return cover;
+    }
+
     private static SDL_Window* Window
     {
         get
@@ -153,4 +196,33 @@ internal sealed unsafe class Session(DesktopHost host, Traffic traffic)
             return windows[0];
         }
     }
+}
+
+/// <summary>A copy of the program whose window covers the game's.</summary>
+internal sealed class Cover(Process program, DirectoryInfo folder) : IDisposable
+{
+    public bool HasEnded => program.HasExited;
+
+    public void Dispose()
+    {
+        program.Kill();
+        program.WaitForExit();
+        program.Dispose();
+        folder.Delete(recursive: true);
+    }
+}
+
+/// <summary>The little of Xlib that the bench needs, on SDL's own connection to the display.</summary>
+internal static partial class X11
+{
+    private const string Library = "libX11.so.6";
+
+    [LibraryImport(Library)]
+    public static partial int XMapWindow(nint display, nuint window);
+
+    [LibraryImport(Library)]
+    public static partial int XUnmapWindow(nint display, nuint window);
+
+    [LibraryImport(Library)]
+    public static partial int XFlush(nint display);
 }
