@@ -32,7 +32,7 @@ internal sealed class StoredFile(string path, WorkQueue saves, ILog log) : IStor
     {
         if (Interlocked.Exchange(ref unsaved, text) is null)
         {
-            saves.Add(() => Disk.Replace(path, Encoding.UTF8.GetBytes(Interlocked.Exchange(ref unsaved, null)!)));
+            saves.Add(SaveNewest);
         }
     }
 
@@ -40,5 +40,18 @@ internal sealed class StoredFile(string path, WorkQueue saves, ILog log) : IStor
     {
         log.Write(LogLevel.Warning, $"Setting the damaged {path} aside");
         saves.Add(() => Disk.SetAside(path));
+    }
+
+    /// <summary>
+    /// Writes the newest text until none is newer. What could not be written stays unsaved, for the queue to try again, and a text
+    /// given meanwhile is taken by that try.
+    /// </summary>
+    private void SaveNewest()
+    {
+        for (var text = Volatile.Read(ref unsaved); text is not null; text = Volatile.Read(ref unsaved))
+        {
+            Disk.Replace(path, Encoding.UTF8.GetBytes(text));
+            Interlocked.CompareExchange(ref unsaved, null, text);
+        }
     }
 }
