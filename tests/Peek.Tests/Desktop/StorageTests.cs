@@ -88,7 +88,14 @@ public sealed class StorageTests : IDisposable
             disk.Refuse(Path.Combine(root, "state"));
             preferences.Set("coins", 8).Set("GameFinish: 02", 1).Save();
             data.Secrets.Write("token", "secret");
-            Assert.True(SpinWait.SpinUntil(() => clock.TimersMade >= 2, TimeSpan.FromSeconds(10)), "Both saves must fail.");
+            for (var line = 0; line < 600; line++)
+            {
+                data.Log.Write(LogLevel.Info, $"line {line}");
+            }
+
+            // The log fails too where the disk is full.
+            var failing = refusal == "full" ? 3 : 2;
+            Assert.True(SpinWait.SpinUntil(() => clock.TimersMade >= failing, TimeSpan.FromSeconds(10)), "Every save must fail.");
             disk.Take();
 
             if (when == "while running")
@@ -109,7 +116,10 @@ public sealed class StorageTests : IDisposable
             Assert.Equal((8, 1, "secret"), (found.GetInt("coins"), found.GetInt("GameFinish: 02"), data.Secrets.Read("token")));
         }
 
-        var failures = File.ReadAllLines(Path.Combine(root, "logs/peek.log")).Where(line => line.Contains("Could not save")).ToList();
+        var log = File.ReadAllLines(Path.Combine(root, "logs/peek.log"));
+        Assert.Contains(log, line => line.EndsWith("Info line 599"));
+        Assert.Equal(refusal == "full", log.Any(line => line.EndsWith("lines were lost while the disk refused them")));
+        var failures = log.Where(line => line.Contains("Could not save")).ToList();
         Assert.NotEmpty(failures);
         Assert.Equal(failures.Select(Reason).Distinct(), failures.Select(Reason));
         Assert.Empty(Directory.GetFiles(root, "*.new", SearchOption.AllDirectories));

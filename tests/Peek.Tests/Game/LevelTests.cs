@@ -185,6 +185,7 @@ public class LevelTests
     [InlineData(0, "closed", false)]
     [InlineData(3, "closed", false)]
     [InlineData(0, "left", false)]
+    [InlineData(3, "left", false)]
     [InlineData(3, "left", true)]
     public void AWinIsKeptTheMomentItIsWonAndPaidOnceHoweverTheGameEnds(float secondsAfterWin, string road, bool byHint)
     {
