@@ -11,7 +11,10 @@ internal sealed class FileLog(string path, TimeProvider? clock = null) : ILog
     private const int MaxFileBytes = 512 * 1024;
     private const int MaxMessageLength = 4096;
 
-    /// <summary>Beyond so many waiting lines, the oldest are let go, and counted.</summary>
+    /// <summary>
+    /// Beyond so many lines that wait for a disk that refuses them, later lines are only counted: the first say why, and the
+    /// count takes their place.
+    /// </summary>
     private const int MaxWaitingLines = 500;
 
     // A log that cannot be written has nowhere to say so.
@@ -20,21 +23,31 @@ internal sealed class FileLog(string path, TimeProvider? clock = null) : ILog
     /// <summary>The lines not yet written, oldest first. It is also the lock of the fields below.</summary>
     private readonly Queue<Line> waiting = [];
 
-    /// <summary>The lines let go since the last that was written.</summary>
-    private int dropped;
+    /// <summary>The last that waits, while it counts the lines let go.</summary>
+    private Line? lost;
 
     /// <summary>Whether the queue holds a job that will write what waits.</summary>
     private bool queued;
+
+    /// <summary>Whether the last write failed. Only then are lines let go: a burst of them merely waits its turn.</summary>
+    private bool refused;
 
     public void Write(LogLevel level, string message, Exception? fault = null)
     {
         lock (waiting)
         {
-            waiting.Enqueue(new(DateTime.UtcNow, level, message, fault));
-            if (waiting.Count > MaxWaitingLines)
+            if (!refused || waiting.Count < MaxWaitingLines)
             {
-                waiting.Dequeue();
-                dropped++;
+                waiting.Enqueue(new(DateTime.UtcNow, level, message, fault));
+                lost = null;
+            }
+            else if (lost is null)
+            {
+                waiting.Enqueue(lost = new(DateTime.UtcNow, LogLevel.Warning, "", null) { Lost = 1 });
+            }
+            else
+            {
+                lost.Lost++;
             }
 
             if (queued)
@@ -57,42 +70,40 @@ internal sealed class FileLog(string path, TimeProvider? clock = null) : ILog
         while (true)
         {
             Line? line;
-            int lost;
             lock (waiting)
             {
-                (lost, queued) = (dropped, waiting.TryPeek(out line) || dropped > 0);
-                if (!queued)
+                queued = waiting.TryPeek(out line);
+                if (line is null)
                 {
                     return;
                 }
+
+                // Lines let go from now on are counted anew, after it.
+                if (ReferenceEquals(line, lost))
+                {
+                    lost = null;
+                }
             }
 
-            if (lost > 0)
+            try
             {
-                Append(new Line(DateTime.UtcNow, LogLevel.Warning, $"{lost} lines were lost while the disk refused them", null).Text);
+                Append(line.Text);
+            }
+            catch (Exception)
+            {
+                // Only noted here: the queue tries the line again.
                 lock (waiting)
                 {
-                    dropped -= lost;
+                    refused = true;
                 }
+
+                throw;
             }
 
-            if (line is null)
-            {
-                continue;
-            }
-
-            Append(line.Text);
             lock (waiting)
             {
-                // Let go meanwhile, it was counted as lost, but it is written.
-                if (waiting.TryPeek(out var first) && ReferenceEquals(first, line))
-                {
-                    waiting.Dequeue();
-                }
-                else
-                {
-                    dropped--;
-                }
+                refused = false;
+                waiting.Dequeue();
             }
         }
     }
@@ -159,12 +170,17 @@ internal sealed class FileLog(string path, TimeProvider? clock = null) : ILog
     /// <summary>One line of the log, which is made into text only on its way to the disk.</summary>
     private sealed record Line(DateTime Time, LogLevel Level, string Message, Exception? Fault)
     {
+        /// <summary>Above 0, the line tells how many were let go in its place.</summary>
+        public int Lost { get; set; }
+
         public string Text
         {
             get
             {
+                var message = Lost > 0 ? $"{Lost} lines were lost while the disk refused them" : Message;
+
                 // A message may quote a server, which must not be able to forge a line.
-                var line = $"{Time:O} {Level} {string.Concat(Message.Take(MaxMessageLength).Select(c => char.IsControl(c) ? ' ' : c))}\n";
+                var line = $"{Time:O} {Level} {string.Concat(message.Take(MaxMessageLength).Select(c => char.IsControl(c) ? ' ' : c))}\n";
                 return Fault is null ? line : $"{line}    {Fault.ToString().ReplaceLineEndings("\n    ")}\n";
             }
         }

@@ -67,7 +67,7 @@ public sealed class StorageTests : IDisposable
 
     /// <summary>
     /// The disk refuses for a while, full or read-only, and then takes again: what it refused is saved, spaced while the game
-    /// runs, and at the latest by the quit. The log, which the full disk refused too, has kept its lines.
+    /// runs, and at the latest by the quit. The log, which the full disk refused too, has kept its first lines and counted the rest.
     /// </summary>
     [Theory]
     [UnixInlineData("full", "while running", AsRoot = true)]
@@ -88,14 +88,16 @@ public sealed class StorageTests : IDisposable
             disk.Refuse(Path.Combine(root, "state"));
             preferences.Set("coins", 8).Set("GameFinish: 02", 1).Save();
             data.Secrets.Write("token", "secret");
+            data.Log.Write(LogLevel.Info, "a line");
+
+            // The log fails too where the disk is full, and then keeps only so many lines.
+            var failing = refusal == "full" ? 3 : 2;
+            Assert.True(SpinWait.SpinUntil(() => clock.TimersMade >= failing, TimeSpan.FromSeconds(10)), "Every save must fail.");
             for (var line = 0; line < 600; line++)
             {
                 data.Log.Write(LogLevel.Info, $"line {line}");
             }
 
-            // The log fails too where the disk is full.
-            var failing = refusal == "full" ? 3 : 2;
-            Assert.True(SpinWait.SpinUntil(() => clock.TimersMade >= failing, TimeSpan.FromSeconds(10)), "Every save must fail.");
             disk.Take();
 
             if (when == "while running")
@@ -117,8 +119,10 @@ public sealed class StorageTests : IDisposable
         }
 
         var log = File.ReadAllLines(Path.Combine(root, "logs/peek.log"));
-        Assert.Contains(log, line => line.EndsWith("Info line 599"));
-        Assert.Equal(refusal == "full", log.Any(line => line.EndsWith("lines were lost while the disk refused them")));
+        Assert.Contains(log, line => line.EndsWith("Info a line"));
+        Assert.Equal(
+            (refusal == "full", refusal != "full"),
+            (log.Any(line => line.EndsWith("lines were lost while the disk refused them")), log.Any(line => line.EndsWith("Info line 599"))));
         var failures = log.Where(line => line.Contains("Could not save")).ToList();
         Assert.NotEmpty(failures);
         Assert.Equal(failures.Select(Reason).Distinct(), failures.Select(Reason));
