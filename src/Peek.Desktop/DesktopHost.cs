@@ -126,7 +126,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Makes <see cref="Play"/> return. Any thread may call this.</summary>
-    public void Quit() => quitting ??= "asked to";
+    public void Quit() => quitting ??= "asked to quit";
 
     public void Dispose()
     {

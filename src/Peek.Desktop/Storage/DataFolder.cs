@@ -13,8 +13,8 @@ public sealed class DataFolder : IDisposable
     private const UnixFileMode OthersRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
     private const UnixFileMode OthersEnter = UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
 
-    /// <summary>One queue for each kind of file, so that one that cannot be written holds back none of the others.</summary>
-    private readonly WorkQueue[] saves;
+    /// <summary>Each file, or the secrets, is a lane of its own, so that one that cannot be written holds back none of the others.</summary>
+    private readonly WorkQueue saves;
 
     /// <summary>The reasons of the failed saves that are logged already; each is logged once.</summary>
     private readonly HashSet<string> failures = [];
@@ -48,10 +48,9 @@ public sealed class DataFolder : IDisposable
             log.Write(LogLevel.Error, $"Could not make the data folders: {error.Message}");
         }
 
-        WorkQueue preferences = new(Failed, Recovered, clock), secrets = new(Failed, Recovered, clock);
-        saves = [preferences, secrets];
-        Preferences = new StoredFile(Path.Combine(state, "preferences.json"), preferences, log);
-        Secrets = new ProtectedStorage(state, secrets, log);
+        saves = new(Failed, Recovered, clock);
+        Preferences = new StoredFile(Path.Combine(state, "preferences.json"), saves, log);
+        Secrets = new ProtectedStorage(state, saves, log);
     }
 
     public ILog Log => log;
@@ -69,7 +68,7 @@ public sealed class DataFolder : IDisposable
     /// <summary>Tries once more what could not be saved yet, and waits for it.</summary>
     public void Dispose()
     {
-        if (saves.Sum(queue => queue.Finish(last: true)) is > 0 and var lost)
+        if (saves.Finish(last: true) is > 0 and var lost)
         {
             log.Write(LogLevel.Error, $"Ended with {lost} {(lost == 1 ? "change" : "changes")} that the disk did not take");
         }

@@ -58,7 +58,7 @@ internal sealed class FileLog(string path, TimeProvider? clock = null) : ILog
             queued = true;
         }
 
-        writes.Add(WriteWaiting);
+        writes.Add(path, WriteWaiting);
     }
 
     /// <inheritdoc cref="WorkQueue.Finish"/>

@@ -38,7 +38,7 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
     {
         known[key] = secret;
         var displaces = unreadable.Remove(key);
-        saves.Add(() =>
+        saves.Add(folder, () =>
         {
             Disk.CreatePrivateFolder(folder);
             if (displaces && Path.Exists(PathOf(key)))
@@ -54,14 +54,14 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
     public void Delete(string key)
     {
         known[key] = null;
-        saves.Add(() => DeleteFiles(Path.GetFileName(PathOf(key))));
+        saves.Add(folder, () => DeleteFiles(Path.GetFileName(PathOf(key))));
     }
 
     public void DeleteAll()
     {
         known.Clear();
         emptied = true;
-        saves.Add(() => DeleteFiles("*"));
+        saves.Add(folder, () => DeleteFiles("*"));
     }
 
     public byte[] Protect(byte[] plain) => Keys().CreateProtector(BytesPurpose).Protect(plain);

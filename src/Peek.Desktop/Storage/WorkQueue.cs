@@ -1,8 +1,9 @@
 namespace Peek.Desktop;
 
 /// <summary>
-/// Runs jobs one after another on pool threads, so that no frame waits for the disk. A job that fails stays first, with those
-/// after it behind it, and is tried again later, so that a disk that was full or read-only for a while loses nothing.
+/// Runs jobs one after another on pool threads, so that no frame waits for the disk, and so that saves reach it in their order.
+/// A job that fails holds back the later jobs of its lane, one file or store, and is tried again later, so that a disk that was
+/// full or read-only for a while loses nothing; the other lanes go on meanwhile.
 /// </summary>
 /// <remarks>A job must therefore be one that can run again: it writes what is still to be written when it runs.</remarks>
 internal sealed class WorkQueue(Action<Exception> failed, Action? recovered = null, TimeProvider? clock = null)
@@ -13,13 +14,19 @@ internal sealed class WorkQueue(Action<Exception> failed, Action? recovered = nu
     private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(1);
 
     private readonly Lock gate = new();
-    private readonly Queue<Action> jobs = [];
+    private readonly List<Entry> jobs = [];
     private readonly TimeProvider clock = clock ?? TimeProvider.System;
+
+    /// <summary>The lanes whose first job failed, and which wait for the next try.</summary>
+    private readonly HashSet<string> held = [];
+
+    /// <summary>The lanes that failed since their last job that was done.</summary>
+    private readonly HashSet<string> failing = [];
 
     /// <summary>The pool's work through the jobs, while it runs.</summary>
     private Task? working;
 
-    /// <summary>Set while the first job waits to be tried again. Its timer counts on the system's steady clock.</summary>
+    /// <summary>Set while held lanes wait to be tried again. It counts on the system's steady clock.</summary>
     private ITimer? retry;
 
     private TimeSpan wait = FirstWait;
@@ -27,34 +34,25 @@ internal sealed class WorkQueue(Action<Exception> failed, Action? recovered = nu
     /// <summary>Set by the last finish: what fails after it is not tried again.</summary>
     private bool closed;
 
-    public void Add(Action job)
+    public void Add(string lane, Action job)
     {
         lock (gate)
         {
-            jobs.Enqueue(job);
-            if (working is null && retry is null)
-            {
-                working = Task.Run(Work);
-            }
+            jobs.Add(new(lane, job));
+            working ??= Task.Run(Work);
         }
     }
 
-    /// <summary>Waits for every job added so far; one that waits to be tried again is tried at once.</summary>
+    /// <summary>Waits for every job added so far; those that wait to be tried again are tried at once.</summary>
     /// <param name="last">Whether this is the end of the run, after which a failed job is not tried again.</param>
-    /// <returns>How many jobs are still not done, the failed one included.</returns>
+    /// <returns>How many jobs are still not done, the failed ones included.</returns>
     public int Finish(bool last = false)
     {
         Task? running;
         lock (gate)
         {
             closed |= last;
-            if (retry is not null)
-            {
-                retry.Dispose();
-                retry = null;
-                working = Task.Run(Work);
-            }
-
+            TryHeldLanes();
             running = working;
         }
 
@@ -69,42 +67,53 @@ internal sealed class WorkQueue(Action<Exception> failed, Action? recovered = nu
     {
         while (true)
         {
-            Action job;
+            Entry next;
             lock (gate)
             {
-                if (!jobs.TryPeek(out job!))
+                var index = jobs.FindIndex(job => !held.Contains(job.Lane));
+                if (index < 0)
                 {
                     working = null;
+                    if (held.Count > 0 && retry is null && !closed)
+                    {
+                        retry = clock.CreateTimer(_ => TryAgain(), null, wait, Timeout.InfiniteTimeSpan);
+                        wait = TimeSpan.FromTicks(Math.Min(wait.Ticks * 2, LongestWait.Ticks));
+                    }
+
                     return;
                 }
+
+                next = jobs[index];
             }
 
             try
             {
-                job();
+                next.Job();
             }
             catch (Exception error)
             {
                 failed(error);
                 lock (gate)
                 {
-                    working = null;
-                    retry = closed ? null : clock.CreateTimer(_ => TryAgain(), null, wait, Timeout.InfiniteTimeSpan);
-                    wait = TimeSpan.FromTicks(Math.Min(wait.Ticks * 2, LongestWait.Ticks));
+                    held.Add(next.Lane);
+                    failing.Add(next.Lane);
                 }
 
-                return;
+                continue;
             }
 
-            bool wasHeld;
+            bool wasFailing;
             lock (gate)
             {
-                jobs.Dequeue();
-                wasHeld = wait != FirstWait;
-                wait = FirstWait;
+                jobs.Remove(next);
+                wasFailing = failing.Remove(next.Lane);
+                if (failing.Count == 0)
+                {
+                    wait = FirstWait;
+                }
             }
 
-            if (wasHeld)
+            if (wasFailing)
             {
                 recovered?.Invoke();
             }
@@ -115,15 +124,24 @@ internal sealed class WorkQueue(Action<Exception> failed, Action? recovered = nu
     {
         lock (gate)
         {
-            // A finish may have taken the try over.
-            if (retry is null)
-            {
-                return;
-            }
-
-            retry.Dispose();
-            retry = null;
-            working = Task.Run(Work);
+            TryHeldLanes();
         }
+    }
+
+    /// <summary>Lets the held lanes go, and works through them, unless work is on its way.</summary>
+    private void TryHeldLanes()
+    {
+        retry?.Dispose();
+        retry = null;
+        held.Clear();
+        working ??= Task.Run(Work);
+    }
+
+    /// <summary>A job, taken off by itself: two of them may run the same code.</summary>
+    private sealed class Entry(string lane, Action job)
+    {
+        public string Lane => lane;
+
+        public Action Job => job;
     }
 }

@@ -51,7 +51,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatStillFailsIsLoggedOnce()
+    public void ASaveThatStillFailsIsLoggedOnceAndHoldsBackNoOtherFile()
     {
         // No file system takes a name this long.
         var key = new string('k', 300);
@@ -60,9 +60,12 @@ public sealed class StorageTests : IDisposable
         {
             data.Secrets.Write(key, "secret");
             data.Secrets.Write(key, "another");
+            new Preferences(data.Preferences).Set("coins", 3).Save();
         });
 
         Assert.Single(LogText.Split('\n'), line => line.Contains("Could not save"));
+        Assert.Contains("Ended with 2 changes that the disk did not take", LogText);
+        Run(data => Assert.Equal(3, new Preferences(data.Preferences).GetInt("coins")));
     }
 
     /// <summary>
@@ -90,8 +93,8 @@ public sealed class StorageTests : IDisposable
             data.Secrets.Write("token", "secret");
             data.Log.Write(LogLevel.Info, "a line");
 
-            // The log fails too where the disk is full, and then keeps only so many lines.
-            var failing = refusal == "full" ? 3 : 2;
+            // The saves wait for one new try, and so does the log where the disk is full, which then keeps only so many lines.
+            var failing = refusal == "full" ? 2 : 1;
             Assert.True(SpinWait.SpinUntil(() => clock.TimersMade >= failing, TimeSpan.FromSeconds(10)), "Every save must fail.");
             for (var line = 0; line < 600; line++)
             {
