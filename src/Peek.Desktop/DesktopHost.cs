@@ -19,7 +19,9 @@ public sealed class DesktopHost : IDisposable
     private readonly PosixSignalRegistration[] signals;
     private readonly Task starting;
     private HttpNetwork? network;
-    private volatile bool quitting;
+
+    /// <summary>Why the run ends, once something asked it to.</summary>
+    private volatile string? quitting;
 
     /// <summary>Starts the app and shows its first frame.</summary>
     /// <param name="adapt">Changes the device, its settings included, before the app sees it.</param>
@@ -31,10 +33,11 @@ public sealed class DesktopHost : IDisposable
 
         // From here on, a signal during the start ends the run only once it can save.
         signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
+        AppDomain.CurrentDomain.UnhandledException += EndOnFault;
         var assets = new AssetStore();
         var mixer = new Mixer(assets);
         sound = new(mixer, data.Log);
-        Window = new(assets);
+        Window = new(assets) { ConnectionLost = EndOnLostDisplay };
 
         // Each of these three mostly waits for code to be loaded, and they take about equally long.
         var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
@@ -106,12 +109,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Plays in real time until the window is closed, a signal comes or <see cref="Quit"/> is called.</summary>
     public void Play()
     {
-        while (!quitting && !Window.IsClosed)
+        while (quitting is null && !Window.IsClosed)
         {
             var seconds = AwaitFrame();
             Step(seconds);
             Present(seconds);
         }
+
+        data.Log.Write(LogLevel.Info, $"Ending the run: {quitting ?? "the window was closed"}");
     }
 
     /// <summary>Sleeps until the next frame is due.</summary>
@@ -133,7 +138,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Makes <see cref="Play"/> return. Any thread may call this.</summary>
-    public void Quit() => quitting = true;
+    public void Quit() => quitting ??= "asked to quit";
 
     public void Dispose()
     {
@@ -205,11 +210,26 @@ public sealed class DesktopHost : IDisposable
         sound.Dispose();
         Window.Dispose();
         Array.ForEach(signals, signal => signal.Dispose());
+        AppDomain.CurrentDomain.UnhandledException -= EndOnFault;
     }
 
     private PosixSignalRegistration QuitOn(PosixSignal signal) => PosixSignalRegistration.Create(signal, context =>
     {
         context.Cancel = true;
-        Quit();
+        quitting ??= $"the signal {signal}";
     });
+
+    /// <summary>The process ends when this returns, with what waits to be saved on the disk, and the log saying why.</summary>
+    private void EndOnLostDisplay()
+    {
+        data.Log.Write(LogLevel.Error, "Ending the run: the connection to the display was lost");
+        data.Dispose();
+    }
+
+    /// <inheritdoc cref="EndOnLostDisplay"/>
+    private void EndOnFault(object sender, UnhandledExceptionEventArgs fault)
+    {
+        data.Log.Write(LogLevel.Error, "Ending the run: a fault that nothing caught", fault.ExceptionObject as Exception);
+        data.Dispose();
+    }
 }

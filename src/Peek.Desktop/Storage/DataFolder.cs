@@ -13,17 +13,23 @@ public sealed class DataFolder : IDisposable
     private const UnixFileMode OthersRead = UnixFileMode.GroupRead | UnixFileMode.OtherRead;
     private const UnixFileMode OthersEnter = UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
 
+    /// <summary>Each file, or the secrets, is a lane of its own, so that one that cannot be written holds back none of the others.</summary>
     private readonly WorkQueue saves;
+
+    /// <summary>The reasons of the failed saves that are logged already; each is logged once.</summary>
+    private readonly HashSet<string> failures = [];
+
     private readonly FileLog log;
     private readonly SafeFileHandle? held;
 
     /// <exception cref="StartupException">
     /// The root is not a folder, cannot be made, belongs to another user or is shared, or another run holds it.
     /// </exception>
-    public DataFolder(string root)
+    /// <param name="clock">Spaces the new tries of a failed save.</param>
+    public DataFolder(string root, TimeProvider? clock = null)
     {
         Claim(root);
-        log = new(Path.Combine(root, "logs", "peek.log"));
+        log = new(Path.Combine(root, "logs", "peek.log"), clock);
         Files = Path.Combine(root, "files");
         Shared = Path.Combine(root, "shared");
         var state = Path.Combine(root, "state");
@@ -42,15 +48,7 @@ public sealed class DataFolder : IDisposable
             log.Write(LogLevel.Error, $"Could not make the data folders: {error.Message}");
         }
 
-        var failures = new HashSet<string>();
-        saves = new(error =>
-        {
-            // Once the disk refuses a save, it tends to refuse every later one alike. The saves run one at a time.
-            if (failures.Add(error.Message))
-            {
-                log.Write(LogLevel.Error, $"Could not save: {error.Message}");
-            }
-        });
+        saves = new(Failed, Recovered, clock);
         Preferences = new StoredFile(Path.Combine(state, "preferences.json"), saves, log);
         Secrets = new ProtectedStorage(state, saves, log);
     }
@@ -67,12 +65,33 @@ public sealed class DataFolder : IDisposable
     /// <summary>Where shared pictures are put.</summary>
     public string Shared { get; }
 
+    /// <summary>Tries once more what could not be saved yet, and waits for it.</summary>
     public void Dispose()
     {
-        saves.Finish();
-        log.Finish();
+        if (saves.Finish(last: true) is > 0 and var lost)
+        {
+            log.Write(LogLevel.Error, $"Ended with {lost} {(lost == 1 ? "change" : "changes")} that the disk did not take");
+        }
+
+        log.Finish(last: true);
         held?.Dispose();
     }
+
+    /// <summary>Once the disk refuses a save, it tends to refuse every later one alike, and the save is tried again and again.</summary>
+    private void Failed(Exception error)
+    {
+        lock (failures)
+        {
+            if (!failures.Add(error.Message))
+            {
+                return;
+            }
+        }
+
+        log.Write(LogLevel.Error, $"Could not save, and will try again: {error.Message}");
+    }
+
+    private void Recovered() => log.Write(LogLevel.Info, "Saved what had waited for the disk");
 
     /// <summary>Makes the root for the owner alone, or takes one that the user named from everybody else who could write into it.</summary>
     private static void Claim(string root)

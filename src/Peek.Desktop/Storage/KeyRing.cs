@@ -14,8 +14,10 @@ internal static class KeyRing
     /// <summary>A key that expired would have to be replaced before anything is opened, which a full disk does not allow.</summary>
     private static readonly TimeSpan Lifetime = TimeSpan.FromDays(36_500);
 
-    /// <summary>Damaged keys are set aside. If none can be stored, the keys last for this run only.</summary>
-    public static IDataProtectionProvider Open(string folder, ILog log)
+    /// <summary>Damaged keys are set aside.</summary>
+    /// <param name="tell">Whether a key that cannot be stored is logged.</param>
+    /// <returns>Null when no key can be stored.</returns>
+    public static IDataProtectionProvider? Open(string folder, ILog log, bool tell)
     {
         var files = new KeyFiles(folder);
         try
@@ -33,8 +35,12 @@ internal static class KeyRing
         }
         catch (Exception error) when (error.IsFileError || error is CryptographicException)
         {
-            log.Write(LogLevel.Error, $"Could not store a key, so secrets last for this run only: {error.GetBaseException().Message}");
-            return new EphemeralDataProtectionProvider();
+            if (tell)
+            {
+                log.Write(LogLevel.Error, $"Could not store a key, so secrets are kept for this run until one can be: {error.GetBaseException().Message}");
+            }
+
+            return null;
         }
     }
 

@@ -17,7 +17,12 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
     private const int MaxFileBytes = 16 * 1024 * 1024;
 
     private readonly string folder = Path.Combine(stateFolder, "secrets");
-    private readonly Lazy<IDataProtectionProvider> keys = new(() => KeyRing.Open(Path.Combine(stateFolder, "keys"), log));
+    private readonly Lock keysGate = new();
+
+    /// <summary>Made on first use; keys for this run only while none can be stored.</summary>
+    private IDataProtectionProvider? keys;
+
+    private bool keysLast;
 
     /// <summary>What this run has read, written or deleted; the disk may still be catching up.</summary>
     private readonly Dictionary<string, string?> known = [];
@@ -33,7 +38,7 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
     {
         known[key] = secret;
         var displaces = unreadable.Remove(key);
-        saves.Add(() =>
+        saves.Add(folder, () =>
         {
             Disk.CreatePrivateFolder(folder);
             if (displaces && Path.Exists(PathOf(key)))
@@ -41,26 +46,27 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
                 Disk.SetAside(PathOf(key));
             }
 
-            Disk.Replace(PathOf(key), SealOf(key).Protect(Encoding.UTF8.GetBytes(secret)));
+            // Sealed with a key of this run only, it could not be opened by the next.
+            Disk.Replace(PathOf(key), SealOf(key, lasting: true).Protect(Encoding.UTF8.GetBytes(secret)));
         });
     }
 
     public void Delete(string key)
     {
         known[key] = null;
-        saves.Add(() => DeleteFiles(Path.GetFileName(PathOf(key))));
+        saves.Add(folder, () => DeleteFiles(Path.GetFileName(PathOf(key))));
     }
 
     public void DeleteAll()
     {
         known.Clear();
         emptied = true;
-        saves.Add(() => DeleteFiles("*"));
+        saves.Add(folder, () => DeleteFiles("*"));
     }
 
-    public byte[] Protect(byte[] plain) => keys.Value.CreateProtector(BytesPurpose).Protect(plain);
+    public byte[] Protect(byte[] plain) => Keys().CreateProtector(BytesPurpose).Protect(plain);
 
-    public byte[]? Unprotect(byte[] sealedBytes) => Open(keys.Value.CreateProtector(BytesPurpose), sealedBytes);
+    public byte[]? Unprotect(byte[] sealedBytes) => Open(Keys().CreateProtector(BytesPurpose), sealedBytes);
 
     private byte[]? Open(IDataProtector seal, byte[] sealedBytes)
     {
@@ -102,7 +108,25 @@ internal sealed class ProtectedStorage(string stateFolder, WorkQueue saves, ILog
         Array.ForEach(Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : [], File.Delete);
 
     // The seal is tied to the key, so one secret's file cannot pass for another's.
-    private IDataProtector SealOf(string key) => keys.Value.CreateProtector(SecretPurpose, key);
+    private IDataProtector SealOf(string key, bool lasting = false) => Keys(lasting).CreateProtector(SecretPurpose, key);
+
+    /// <summary>The keys. While none can be stored, those of this run serve, and the stored ones are looked for again by a write.</summary>
+    /// <param name="lasting">Whether only stored keys will do.</param>
+    /// <exception cref="IOException">Stored keys are wanted, and none can be stored.</exception>
+    private IDataProtectionProvider Keys(bool lasting = false)
+    {
+        lock (keysGate)
+        {
+            var found = keys;
+            if (found is null || (lasting && !keysLast))
+            {
+                var stored = KeyRing.Open(Path.Combine(stateFolder, "keys"), log, tell: found is null);
+                (keys, keysLast) = (found = stored ?? found ?? new EphemeralDataProtectionProvider(), stored is not null);
+            }
+
+            return lasting && !keysLast ? throw new IOException("no key for the secrets can be stored") : found;
+        }
+    }
 
     private string PathOf(string key) => Path.Combine(folder, Uri.EscapeDataString(key) + ".sealed");
 }

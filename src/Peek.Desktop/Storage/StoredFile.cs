@@ -32,13 +32,36 @@ internal sealed class StoredFile(string path, WorkQueue saves, ILog log) : IStor
     {
         if (Interlocked.Exchange(ref unsaved, text) is null)
         {
-            saves.Add(() => Disk.Replace(path, Encoding.UTF8.GetBytes(Interlocked.Exchange(ref unsaved, null)!)));
+            saves.Add(path, SaveNewest);
         }
     }
 
     public void SetAside()
     {
         log.Write(LogLevel.Warning, $"Setting the damaged {path} aside");
-        saves.Add(() => Disk.SetAside(path));
+        saves.Add(path, () => Disk.SetAside(path));
+    }
+
+    /// <summary>
+    /// Writes the newest text, which a job before may have taken already. A text given meanwhile has a job of its own, later in
+    /// the queue, so that the saves keep their order. What could not be written is kept for the next try, unless a newer text is.
+    /// </summary>
+    private void SaveNewest()
+    {
+        if (Interlocked.Exchange(ref unsaved, null) is not { } text)
+        {
+            return;
+        }
+
+        try
+        {
+            Disk.Replace(path, Encoding.UTF8.GetBytes(text));
+        }
+        catch (Exception)
+        {
+            // Kept for the queue, which tries the job again.
+            Interlocked.CompareExchange(ref unsaved, text, null);
+            throw;
+        }
     }
 }

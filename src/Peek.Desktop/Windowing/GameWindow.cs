@@ -25,6 +25,9 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
     /// <inheritdoc cref="WindowSight.IsOutOfSight"/>
     public bool IsOutOfSight => sight.IsOutOfSight;
 
+    /// <summary>Runs when the connection to the display is lost, just before the process ends; on X11 alone, where SDL cannot.</summary>
+    public Action? ConnectionLost { get; init; }
+
     public Vector2 PixelSize
     {
         get
@@ -68,6 +71,11 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         if (window is null)
         {
             throw new StartupException($"cannot open a window: {SDL_GetError()}");
+        }
+
+        if (ConnectionLost is { } lost && SDL_GetCurrentVideoDriver() == "x11")
+        {
+            XConnection.WhenLost(lost);
         }
 
         SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);

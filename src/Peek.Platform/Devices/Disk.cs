@@ -24,10 +24,25 @@ public static class Disk
         }
 
         File.Delete(draft);
-        using (var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        try
         {
+            using var file = new FileStream(draft, FileMode.CreateNew, FileAccess.Write, FileShare.None);
             file.Write(content);
             file.Flush(flushToDisk: true);
+        }
+        catch (IOException)
+        {
+            // On a full disk, what the draft holds of the content is room that the next try, or another file, may need.
+            try
+            {
+                File.Delete(draft);
+            }
+            catch (Exception cleanUp) when (cleanUp.IsFileError)
+            {
+                // The next try deletes it first; the failure to tell is the write's.
+            }
+
+            throw;
         }
 
         // A file, a link or a pipe in the way is replaced by the move itself; only a folder would stop it.

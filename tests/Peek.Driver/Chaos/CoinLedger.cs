@@ -4,7 +4,8 @@ namespace Peek.Driver.Chaos;
 
 /// <summary>
 /// Watches the coin balance on every frame: it may fall only by a hint's price as the hint is bought, and rise only by a
-/// won level's pay, once for each win. It never goes below 0, and a level's counter shows it.
+/// won level's pay, once for each win. It never goes below 0, and a level's counter shows it, or the balance before the pay
+/// while a won level's coins fly.
 /// </summary>
 internal sealed class CoinLedger(TestApp app)
 {
@@ -39,9 +40,12 @@ internal sealed class CoinLedger(TestApp app)
 
         paid |= change > 0;
         Follow();
-        if (level is { IsLive: true } && level.UI_Coint.Children[0].Get<Label>()!.Text != $"{now}")
+
+        // A won level is paid at once, and its counter shows the pay when the coins have flown to it, with the confetti.
+        if (level is { IsLive: true } && level.UI_Coint.Children[0].Get<Label>()!.Text is var shown && shown != $"{now}"
+            && !(paid && level is { countDifferent: 0, confetti.IsActive: false } && shown == $"{now - level.orderFound.Count}"))
         {
-            throw new BrokenRule($"The counter shows {level.UI_Coint.Children[0].Get<Label>()!.Text} of {now} coins.");
+            throw new BrokenRule($"The counter shows {shown} of {now} coins.");
         }
     }
 

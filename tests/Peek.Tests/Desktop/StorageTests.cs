@@ -51,7 +51,7 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatStillFailsIsLoggedOnce()
+    public void ASaveThatStillFailsIsLoggedOnceAndHoldsBackNoOtherFile()
     {
         // No file system takes a name this long.
         var key = new string('k', 300);
@@ -60,9 +60,78 @@ public sealed class StorageTests : IDisposable
         {
             data.Secrets.Write(key, "secret");
             data.Secrets.Write(key, "another");
+            new Preferences(data.Preferences).Set("coins", 3).Save();
         });
 
         Assert.Single(LogText.Split('\n'), line => line.Contains("Could not save"));
+        Assert.Contains("Ended with 2 changes that the disk did not take", LogText);
+        Run(data => Assert.Equal(3, new Preferences(data.Preferences).GetInt("coins")));
+    }
+
+    /// <summary>
+    /// The disk refuses for a while, full or read-only, and then takes again: what it refused is saved, spaced while the game
+    /// runs, and at the latest by the quit. The log, which the full disk refused too, has kept its first lines and counted the rest.
+    /// </summary>
+    [Theory]
+    [UnixInlineData("full", "while running", AsRoot = true)]
+    [UnixInlineData("full", "at the quit", AsRoot = true)]
+    [UnixInlineData("read-only", "while running", NotAsRoot = true)]
+    [UnixInlineData("read-only", "at the quit", NotAsRoot = true)]
+    public void WhatTheDiskRefusedIsSavedOnceItTakesAgain(string refusal, string when)
+    {
+        using var disk = new SmallDisk(folder["disk"], full: refusal == "full");
+        var clock = new ManualClock();
+        var root = Path.Combine(disk.Root, "data");
+        using (var data = new DataFolder(root, clock))
+        {
+            var preferences = new Preferences(data.Preferences);
+            preferences.Set("coins", 4).Save();
+            Assert.True(SpinWait.SpinUntil(() => Path.Exists(Path.Combine(root, PreferencesFile)), TimeSpan.FromSeconds(10)));
+
+            disk.Refuse(Path.Combine(root, "state"));
+            preferences.Set("coins", 8).Set("GameFinish: 02", 1).Save();
+            data.Secrets.Write("token", "secret");
+            data.Log.Write(LogLevel.Info, "a line");
+
+            // The saves wait for one new try, and so does the log where the disk is full, which then keeps only so many lines.
+            var failing = refusal == "full" ? 2 : 1;
+            Assert.True(SpinWait.SpinUntil(() => clock.TimersMade >= failing, TimeSpan.FromSeconds(10)), "Every save must fail.");
+            for (var line = 0; line < 600; line++)
+            {
+                data.Log.Write(LogLevel.Info, $"line {line}");
+            }
+
+            disk.Take();
+
+            if (when == "while running")
+            {
+                // Spaced, but within a minute.
+                clock.Advance(TimeSpan.FromSeconds(0.5));
+                Assert.Contains("4", File.ReadAllText(Path.Combine(root, PreferencesFile)));
+                clock.Advance(TimeSpan.FromMinutes(1));
+                Assert.True(
+                    SpinWait.SpinUntil(() => File.ReadAllText(Path.Combine(root, PreferencesFile)).Contains("8"), TimeSpan.FromSeconds(10)),
+                    "The save must be tried again once its wait is over.");
+            }
+        }
+
+        using (var data = new DataFolder(root))
+        {
+            var found = new Preferences(data.Preferences);
+            Assert.Equal((8, 1, "secret"), (found.GetInt("coins"), found.GetInt("GameFinish: 02"), data.Secrets.Read("token")));
+        }
+
+        var log = File.ReadAllLines(Path.Combine(root, "logs/peek.log"));
+        Assert.Contains(log, line => line.EndsWith("Info a line"));
+        Assert.Equal(
+            (refusal == "full", refusal != "full"),
+            (log.Any(line => line.EndsWith("lines were lost while the disk refused them")), log.Any(line => line.EndsWith("Info line 599"))));
+        var failures = log.Where(line => line.Contains("Could not save")).ToList();
+        Assert.NotEmpty(failures);
+        Assert.Equal(failures.Select(Reason).Distinct(), failures.Select(Reason));
+        Assert.Empty(Directory.GetFiles(root, "*.new", SearchOption.AllDirectories));
+
+        static string Reason(string line) => line.Split(' ', 2)[1];
     }
 
     [Fact]
@@ -523,6 +592,70 @@ public sealed class StorageTests : IDisposable
     private Dictionary<string, (long, DateTime)> Snapshot() => new DirectoryInfo(folder.Root)
         .GetFileSystemInfos("*", SearchOption.AllDirectories)
         .ToDictionary(entry => entry.FullName, entry => (entry is FileInfo file ? file.Length : -1, entry.LastWriteTimeUtc));
+
+    /// <summary>
+    /// A folder on a disk of its own that can be made to refuse writes: a small one that is filled up, which only the superuser
+    /// can mount, or one whose folder is made read-only, which keeps out anybody but the superuser.
+    /// </summary>
+    private sealed class SmallDisk : IDisposable
+    {
+        private readonly bool full;
+        private string? refused;
+
+        public SmallDisk(string root, bool full)
+        {
+            (Root, this.full) = (Directory.CreateDirectory(root).FullName, full);
+            if (full)
+            {
+                UnixOnly.Mount(root, "size=256k");
+            }
+        }
+
+        public string Root { get; }
+
+        private string Filler => Path.Combine(Root, "filler");
+
+        public void Refuse(string folder)
+        {
+            if (!full)
+            {
+                UnixOnly.SetMode(refused = folder, "500");
+                return;
+            }
+
+            using var filler = new FileStream(Filler, FileMode.Create);
+            var chunk = new byte[4096];
+            try
+            {
+                while (true)
+                {
+                    filler.Write(chunk);
+                    filler.Flush();
+                }
+            }
+            catch (IOException)
+            {
+            }
+        }
+
+        public void Take()
+        {
+            if (refused is not null)
+            {
+                UnixOnly.SetMode(refused, "700");
+            }
+
+            File.Delete(Filler);
+        }
+
+        public void Dispose()
+        {
+            if (full)
+            {
+                UnixOnly.Unmount(Root);
+            }
+        }
+    }
 
     private void Run(Action<DataFolder> run)
     {

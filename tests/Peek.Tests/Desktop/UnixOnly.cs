@@ -26,8 +26,11 @@ internal sealed class UnixInlineDataAttribute(params object[] data) : DataAttrib
 
     public override string? Skip { get => skip; set => skip = value; }
 
-    /// <summary>It gives a file to another user, which only the superuser can do.</summary>
-    public bool AsRoot { get => false; set => skip ??= value && !UnixOnly.IsRoot ? "only the superuser can give a file to another user" : null; }
+    /// <summary>It gives a file to another user or mounts a disk, which only the superuser can do.</summary>
+    public bool AsRoot { get => false; set => skip ??= value && !UnixOnly.IsRoot ? "only the superuser can do what it needs" : null; }
+
+    /// <inheritdoc cref="UnixFactAttribute.NotAsRoot"/>
+    public bool NotAsRoot { get => false; set => skip ??= value ? UnixOnly.RootReason : null; }
 
     public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [data];
 }
@@ -57,6 +60,11 @@ internal static class UnixOnly
 
     /// <summary>Makes a named pipe, which blocks whoever opens it to read until somebody writes.</summary>
     public static void MakePipe(string path) => Run("mkfifo", path);
+
+    /// <summary>Mounts a new memory disk with the options on the folder, as only the superuser can.</summary>
+    public static void Mount(string folder, string options) => Run("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder);
+
+    public static void Unmount(string folder) => Run("umount", folder);
 
     private static void Run(string program, params string[] arguments)
     {

@@ -176,25 +176,41 @@ public class LevelTests
         Assert.Equal("Game 7", ItemScrollView.main?.SceneObject.Name);
     }
 
+    /// <summary>The game may end by any road while the win is celebrated, and a kill gives it no chance to save.</summary>
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(0, false)]
-    [InlineData(3, true)]
-    [InlineData(3, false)]
-    public void AWinPaysOnceHoweverItIsLeft(float secondsAfterWin, bool windowClosed)
+    [InlineData(0, "killed", false)]
+    [InlineData(0.3f, "killed", false)]
+    [InlineData(1.5f, "killed", false)]
+    [InlineData(0.3f, "killed", true)]
+    [InlineData(0, "closed", false)]
+    [InlineData(3, "closed", false)]
+    [InlineData(0, "left", false)]
+    [InlineData(3, "left", false)]
+    [InlineData(3, "left", true)]
+    public void AWinIsKeptTheMomentItIsWonAndPaidOnceHoweverTheGameEnds(float secondsAfterWin, string road, bool byHint)
     {
-        using var app = TestApp.AtHome(coins: 3).OpenLevel("01").FindAllDifferences().Wait(secondsAfterWin);
-
-        if (windowClosed)
+        using var app = TestApp.AtHome(coins: 7).OpenLevel("01");
+        var found = byHint ? app.Differences.Count - 1 : app.Differences.Count;
+        foreach (var _ in Enumerable.Range(0, found))
         {
-            app.Restart();
-        }
-        else
-        {
-            app.Back().Wait(5);
+            app.FindDifference().Wait(0.6f);
         }
 
-        Assert.Equal(7, app.SavedPreferences.GetInt("CointGame"));
+        if (byHint)
+        {
+            app.Tap("B_Hint");
+        }
+
+        app.Wait(secondsAfterWin);
+        _ = road switch
+        {
+            "killed" => app.Restart(killed: true),
+            "closed" => app.Restart(),
+            _ => app.Back().Wait(5),
+        };
+
+        var saved = app.SavedPreferences;
+        Assert.Equal((byHint ? 7 : 11, 1), (saved.GetInt("CointGame"), saved.GetInt("GameFinish: 01")));
     }
 
     [Theory]

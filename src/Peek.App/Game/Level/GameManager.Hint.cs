@@ -47,6 +47,11 @@ public sealed partial class GameManager
         ConfirmTrueClick(number);
         parentsDifferent.Remove(name);
         orderFound.Add(number);
+        if (winGame)
+        {
+            KeepWin();
+        }
+
         StartRoutine(UntilLost(HintEffect(button, number)));
         StartRoutine(UntilLost(SpendCoins()));
     }

@@ -18,6 +18,7 @@ public sealed partial class GameManager
     private void WinLevel()
     {
         (winGame, loseGame) = (true, false);
+        KeepWin();
         orderFound.ForEach(spot => StartRoutine(WinCoin(spot, onRight: Chance.Range(0, 2) == 1)));
         AudioManager.control.Play(Sounds.Right, CoinDanceSeconds);
         AudioManager.control.Play(Sounds.Perfect, SecondsUntilPaid);
@@ -39,7 +40,6 @@ public sealed partial class GameManager
     {
         AudioManager.control.Play(Sounds.Win);
         confetti.IsActive = true;
-        PayIfDue();
         ShowCoins();
         UI_Coint.Placement.LocalScale = new(CounterSwell);
         UI_Coint.Placement.ScaleTo(Vector2.One, FlightSeconds, Ease.OutBack);
@@ -49,12 +49,18 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Pays a won level once: when its coins have flown, or when it is left before that.</summary>
-    private void PayIfDue()
+    /// <summary>
+    /// Pays a won level once, and marks it finished, the moment that its last difference is found: the celebration takes
+    /// seconds, and the game may end by any road meanwhile. The counter shows the new balance only when the coins have flown.
+    /// </summary>
+    private void KeepWin()
     {
-        if (countDifferent == 0 && !isPaid)
+        if (!isPaid)
         {
             isPaid = true;
+
+            // Saved together with the coins, in one write.
+            Device.Current.Preferences.Set(UIControll.FinishedKey + Scenes.Current.ActiveName, 1);
             Purse.Earn(orderFound.Count);
         }
     }

@@ -147,7 +147,6 @@ public sealed partial class GameManager : Component
     {
         pauseGame = false;
         GameTime.Current.Scale = 1;
-        PayIfDue();
     }
 
     private static SceneObject MovingPart(SceneObject star) => star.Children[0].Children[0];
