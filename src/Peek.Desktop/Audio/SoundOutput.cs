@@ -11,16 +11,21 @@ internal sealed unsafe class SoundOutput(Mixer mixer, ILog log) : IDisposable
     private const int BlockSamples = 512;
     private const float MaxSkippedSeconds = 1;
 
-    private GCHandle<Mixer> handle = new(mixer);
+    private readonly Mixer mixer = mixer;
+    private readonly ILog log = log;
+    private GCHandle<SoundOutput> handle;
     private SDL_AudioStream* stream;
 
+    /// <summary>Whether a fault of the mixer was told. On the sound device's thread it would end the game, and it recurs on every refill.</summary>
+    private int toldFault;
     public void Open()
     {
         HushAlsa();
+        handle = new(this);
         var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 1, freq = Sound.SampleRate };
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
-            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, GCHandle<Mixer>.ToIntPtr(handle));
+            stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Refill, GCHandle<SoundOutput>.ToIntPtr(handle));
         }
 
         if (stream is null || !SDL_ResumeAudioStreamDevice(stream))
@@ -44,9 +49,24 @@ internal sealed unsafe class SoundOutput(Mixer mixer, ILog log) : IDisposable
         handle.Dispose();
     }
 
+    /// <summary>Called by the sound device's thread, from native code, which an exception would end the process in.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Refill(nint mixer, SDL_AudioStream* stream, int neededBytes, int totalBytes) =>
-        Pour(GCHandle<Mixer>.FromIntPtr(mixer).Target, stream, neededBytes / sizeof(float));
+    private static void Refill(nint output, SDL_AudioStream* stream, int neededBytes, int totalBytes)
+    {
+        var self = GCHandle<SoundOutput>.FromIntPtr(output).Target;
+        try
+        {
+            Pour(self.mixer, stream, neededBytes / sizeof(float));
+        }
+        catch (Exception fault)
+        {
+            // What the device is not given it plays as silence, and the game plays on.
+            if (Interlocked.Exchange(ref self.toldFault, 1) == 0)
+            {
+                self.log.Fault(fault, "mixing the sound");
+            }
+        }
+    }
 
     private static void Pour(Mixer mixer, SDL_AudioStream* stream, int samples)
     {
