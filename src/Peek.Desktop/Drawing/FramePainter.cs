@@ -97,8 +97,8 @@ public sealed class FramePainter : IDisposable
         && item.Quad == new Matrix3x2(texture.Width, 0, 0, texture.Height, MathF.Round(item.Quad.M31), MathF.Round(item.Quad.M32));
 
     /// <summary>
-    /// Whether the texture is turned or takes a colour. Skia samples a texture that is only moved and scaled, faded or not, as
-    /// fast as the <see cref="Sampler"/> does, but takes several times as long for these.
+    /// Whether the texture is turned or takes a colour. Skia samples a texture that is only moved and scaled, faded or not, about
+    /// three times as fast as the <see cref="Sampler"/> does, but takes several times as long for these.
     /// </summary>
     private static bool NeedsSampler(in DrawItem item) =>
         item.Quad.M12 != 0 || item.Quad.M21 != 0 || item.Tint with { A = 1 } != Color.White;
