@@ -21,7 +21,7 @@ public sealed class FramePainter : IDisposable
     private readonly Func<int, object?> textureOf;
     private readonly Damage damage = new();
     private readonly Action<int> paintBand;
-    private readonly Band[] bands = new Band[BandCount];
+    private Band[] bands = [];
     private DrawList? painted;
     private SKRectI paintedArea;
     private bool ownsPixels;
@@ -85,7 +85,7 @@ public sealed class FramePainter : IDisposable
         textures.Dispose();
         foreach (var band in bands)
         {
-            band?.Dispose();
+            band.Dispose();
         }
 
         Pixels.Dispose();
@@ -107,15 +107,12 @@ public sealed class FramePainter : IDisposable
     {
         foreach (var band in bands)
         {
-            band?.Dispose();
+            band.Dispose();
         }
 
         Pixels.Dispose();
         (Pixels, ownsPixels, isNewTarget) = (target, owned, true);
-        for (var index = 0; index < bands.Length; index++)
-        {
-            bands[index] = new(target);
-        }
+        bands = [.. Enumerable.Range(0, BandCount).Select(_ => new Band(target))];
     }
 
     private SKRectI PaintAimed(DrawList frame, bool whole)
@@ -124,8 +121,13 @@ public sealed class FramePainter : IDisposable
         var changed = damage.Since(frame, textureOf, whole || isNewTarget);
         isNewTarget = false;
         var area = SKRectI.Intersect(SKRectI.Ceiling(changed.ToSkia(), outwards: true), SKRectI.Create(Pixels.Width, Pixels.Height));
+        if (area.IsEmpty)
+        {
+            return area;
+        }
+
         (painted, paintedArea) = (frame, area);
-        if ((long)area.Width * area.Height < LeastBandedPixels || BandCount < 2)
+        if ((long)area.Width * area.Height < LeastBandedPixels || BandCount == 1)
         {
             bands[0].Paint(frame, textures, area);
         }
