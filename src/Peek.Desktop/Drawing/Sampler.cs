@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace Peek.Desktop;
 
 /// <summary>
-/// Paints a texture that is turned, scaled or tinted, with bilinear filtering. Skia's general pipeline takes several times as
-/// long for this, which is most of the cost of confetti, a moving carousel or a window in mid-resize.
+/// Paints a texture that is turned or tinted, with bilinear filtering. Skia's general pipeline takes several times as long for
+/// this, which is most of the cost of confetti.
 /// </summary>
 internal static unsafe class Sampler
 {

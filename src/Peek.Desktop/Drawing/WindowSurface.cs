@@ -3,9 +3,15 @@ using SkiaSharp;
 
 namespace Peek.Desktop;
 
-/// <summary>Copies painted pixels into a window's memory, whose size differs from theirs during a resize.</summary>
+/// <summary>A window's memory, whose size differs from the frame's during a resize.</summary>
 public static class WindowSurface
 {
+    /// <summary>Whether its pixels lie as <see cref="SkiaForms.PixelLayout"/>, so that the frame is painted straight into it.</summary>
+    public static bool IsPainterLayout(in SDL_Surface surface) =>
+        BitConverter.IsLittleEndian
+        && surface.format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
+
+    /// <summary>Copies painted pixels into the surface.</summary>
     /// <returns>The part of the area that the surface has; it may be empty.</returns>
     public static SDL_Rect Copy(SKBitmap pixels, SKRectI area, in SDL_Surface surface)
     {
@@ -20,6 +26,8 @@ public static class WindowSurface
             area.Right, area.Height,
             SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, pixels.GetAddress(0, area.Top), pixels.RowBytes,
             surface.format, surface.pixels + area.Top * surface.pitch, surface.pitch);
-        return new() { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
+        return Rect(area);
     }
+
+    public static SDL_Rect Rect(SKRectI area) => new() { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Peek.Desktop;
 using SkiaSharp;
 
@@ -10,6 +11,8 @@ public sealed class RenderingTests : IDisposable
         <g id="a"><rect width="50" height="100" fill="#F00"/></g>
         <g id="b" display="none"><rect x="50" width="50" height="100" fill="#00F"/></g>
         """;
+
+    private const uint Untouched = 0x12345678;
 
     private static readonly Color Red = new(1, 0, 0);
 
@@ -89,14 +92,17 @@ public sealed class RenderingTests : IDisposable
         Assert.Equal(files.Length, painter.Textures.Count);
     }
 
-    [Fact]
-    public void ATranslucentSlicedBoxIsEvenFromCornerToCornerAndTakesItsTint()
+    // A tinted box is sampled by the painter's own code, a plain one by Skia.
+    [Theory]
+    [InlineData(true, 0x660000)]
+    [InlineData(false, 0x666666)]
+    public void ATranslucentSlicedBoxIsEvenFromCornerToCornerAndTakesItsTint(bool tinted, int inside)
     {
-        Show(new BoxPicture(10, Color.White.Faded(0.4f)), size: 0.777f).Tint = Red;
+        Show(new BoxPicture(10, Color.White.Faded(0.4f)), size: 0.777f).Tint = tinted ? Red : Color.White;
 
         var shot = app.Step().Screenshot();
 
-        Assert.All(Enumerable.Range(16, 68), along => Assert.Equal((0x660000, 0x660000), (shot[along, along], shot[along, 50])));
+        Assert.All(Enumerable.Range(16, 68), along => Assert.Equal((inside, inside), (shot[along, along], shot[along, 50])));
         Assert.Equal(0, shot[11, 11]);
     }
 
@@ -154,10 +160,14 @@ public sealed class RenderingTests : IDisposable
             file => Assert.Null(PictureDecoder.Decode(file, new(4096))));
     }
 
-    [Fact]
-    public void RepaintingOnlyWhatChangedGivesTheSameFrameAsPaintingAll()
+    // The larger screen is painted in bands, each on a thread of its own.
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(1280, 720)]
+    public void RepaintingOnlyWhatChangedGivesTheSameFrameAsPaintingAll(int width, int height)
     {
         var random = new Random(5);
+        app.Resize(width, height).Step();
         var sprites = Enumerable.Range(0, 6).Select(_ => Show(new SvgPicture(Star), size: 0.2f)).ToArray();
         using var whole = new FramePainter(new(), fault => throw fault);
         var repaintedPixels = 0;
@@ -167,7 +177,8 @@ public sealed class RenderingTests : IDisposable
             sprite.SceneObject.IsActive = random.Next(4) > 0;
             sprite.Placement.LocalPosition = new(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
             sprite.Placement.LocalRotation = random.Next(3) * 25;
-            sprite.Tint = new(1, random.NextSingle(), 1, 0.8f);
+            sprite.Placement.LocalScale = new(0.5f + random.NextSingle());
+            sprite.Tint = random.Next(2) == 0 ? new(1, random.NextSingle(), 1, 0.8f) : Color.White.Faded(random.NextSingle());
             var area = Paint();
             whole.Paint(app.World.DrawList, whole: true);
             repaintedPixels += area.Width * area.Height;
@@ -175,8 +186,33 @@ public sealed class RenderingTests : IDisposable
             Assert.True(painter.Pixels.Bytes.Zip(whole.Pixels.Bytes).All(pair => Math.Abs(pair.First - pair.Second) <= 2), $"frame {frame}");
         }
 
-        Assert.InRange(repaintedPixels / 100, 1, 100 * 100 / 2);
+        Assert.InRange(repaintedPixels / 100, 1, width * height / 2);
         Assert.True(Paint().IsEmpty);
+    }
+
+    [Fact]
+    public void AWindowsMemoryIsPaintedInPlaceCutToItsSizeAndAllOfItWhenItIsNew()
+    {
+        const int Width = 80, Height = 90, RowPixels = 100;
+        var star = Show(new SvgPicture(Star), size: 0.5f);
+        using var alone = new FramePainter(new(), fault => throw fault);
+        var (first, second) = (Memory(RowPixels * Height), Memory(RowPixels * Height));
+
+        foreach (var (memory, move) in new[] { (first, false), (first, true), (second, false) })
+        {
+            star.Placement.LocalPosition += move ? new Vector2(0.1f, 0) : Vector2.Zero;
+            var frame = app.Step().World.DrawList;
+            var area = painter.Paint(frame, Marshal.UnsafeAddrOfPinnedArrayElement(memory, 0), Width, Height, RowPixels * sizeof(uint));
+            alone.Paint(frame);
+
+            Assert.Equal(move ? new SKRectI(24, 24, Width, 76) : SKRectI.Create(Width, Height), area);
+            var expected = MemoryMarshal.Cast<byte, uint>(alone.Pixels.Bytes);
+            for (var y = 0; y < Height; y++)
+            {
+                Assert.Equal(expected.Slice(y * 100, Width), memory.AsSpan(y * RowPixels, Width));
+                Assert.All(memory[(y * RowPixels + Width)..((y + 1) * RowPixels)], pixel => Assert.Equal(Untouched, pixel));
+            }
+        }
     }
 
     [Theory]
@@ -212,9 +248,10 @@ public sealed class RenderingTests : IDisposable
             Assert.Equal((1, true), (painter.Textures.Count, painter.Textures.HasStandIns));
         }
 
+        // Until the window has kept its size for a while, the stand-in stays, and a frame like the last is not painted again.
         for (var frame = 0; frame < 10; frame++)
         {
-            Paint();
+            Assert.True(Paint().IsEmpty || frame > 5);
         }
 
         Assert.Equal(2, painter.Textures.Count);
@@ -256,6 +293,13 @@ public sealed class RenderingTests : IDisposable
         }
 
         Assert.InRange(painter.Textures.Count, 2, 5);
+    }
+
+    private static uint[] Memory(int pixels)
+    {
+        var memory = GC.AllocateArray<uint>(pixels, pinned: true);
+        Array.Fill(memory, Untouched);
+        return memory;
     }
 
     private static byte[] Encode(SKBitmap bitmap) => bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
