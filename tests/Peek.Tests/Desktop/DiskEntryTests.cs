@@ -4,8 +4,12 @@ using Peek.Desktop;
 
 namespace Peek.Tests.Desktop;
 
-/// <summary>What stands at a name on the disk, asked also where the newer call of Linux cannot be had.</summary>
+/// <summary>
+/// What stands at a name on the disk, asked also where the newer call of Linux cannot be had. The call is put in for the whole
+/// process, so these run alone: beside them, another test would ask the stand-in, and be counted as asking it.
+/// </summary>
 [UnsupportedOSPlatform("windows")]
+[Collection(Framework.WorldsOneAtATime.Name)]
 public sealed class DiskEntryTests : IDisposable
 {
     private const int NotPermitted = 1, NoSuchCall = 38;
