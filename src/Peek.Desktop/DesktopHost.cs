@@ -31,12 +31,15 @@ public sealed class DesktopHost : IDisposable
         var mixer = new Mixer(assets);
         sound = new(mixer, data.Log);
         Window = new(assets);
-
-        // Each of these three mostly waits for code to be loaded, and they take about equally long.
-        var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
-        starting = Task.WhenAll(world, Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
+        starting = Task.CompletedTask;
         try
         {
+            // The display's start loads and links its libraries, which threads that load theirs meanwhile only slow down.
+            GameWindow.StartVideo();
+
+            // Each of these three mostly waits for code to be loaded, and they take about equally long.
+            var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
+            starting = Task.WhenAll(world, Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
             Window.Open(options);
             World = world.GetAwaiter().GetResult();
         }
