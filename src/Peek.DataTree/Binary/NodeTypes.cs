@@ -41,7 +41,7 @@ internal static class NodeTypes
         return New(type);
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The class is a node's, whose constructors Data's own annotation keeps.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A node class of our assemblies, which a trimmed program keeps whole.")]
     private static Data? New(Type node) =>
         (Data?)Activator.CreateInstance(node, nonPublic: node.IsAssignableTo(typeof(IReadsAsAbsent)));
 
