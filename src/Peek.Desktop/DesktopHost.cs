@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Peek.App;
 
@@ -38,12 +39,18 @@ public sealed class DesktopHost : IDisposable
         var mixer = new Mixer(assets);
         sound = new(mixer, data.Log);
         Window = new(assets) { ConnectionLost = EndOnLostDisplay };
-
-        // Each of these three mostly waits for code to be loaded, and they take about equally long.
-        var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
-        starting = Task.WhenAll(world, Task.Run(assets.WarmUp), Task.Run(WarmUpApp));
+        starting = Task.CompletedTask;
         try
         {
+            // The display's start loads and links its libraries, which threads that load theirs meanwhile only slow down.
+            GameWindow.StartVideo();
+
+            // Each of these three mostly waits for code to be loaded, and they take about equally long. Compiled whole to native
+            // code, the program has no code to load, and only Skia and the fonts are worth loading beside the world.
+            var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
+            starting = RuntimeFeature.IsDynamicCodeSupported
+                ? Task.WhenAll(world, Task.Run(assets.WarmUp), Task.Run(WarmUpApp))
+                : Task.WhenAll(world, Task.Run(assets.WarmUp));
             Window.Open(options);
             World = world.GetAwaiter().GetResult();
         }

@@ -5,6 +5,12 @@ using static SDL.SDL3;
 // renderer that the game chose. It prints the time at which the frame was shown.
 unsafe
 {
+    // As the game does, it looks for a Wayland display only where the environment names one.
+    if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is not { Length: > 0 } && Environment.GetEnvironmentVariable("WAYLAND_SOCKET") is not { Length: > 0 })
+    {
+        SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+    }
+
     Require(SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO));
     var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
     var window = SDL_CreateWindow("Empty", 1280, 720, flags);

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Peek.DataTree;
 
@@ -36,11 +38,25 @@ internal static class NodeTypes
             }
             Nodes[text] = type;
         }
-        return (Data?)Activator.CreateInstance(type, nonPublic: type.IsAssignableTo(typeof(IReadsAsAbsent)));
+        return New(type);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A node class of our assemblies, which a trimmed program keeps whole.")]
+    private static Data? New(Type node) =>
+        (Data?)Activator.CreateInstance(node, nonPublic: node.IsAssignableTo(typeof(IReadsAsAbsent)));
+
     /// <summary>The inverse of <see cref="StoredName.Of"/>.</summary>
-    private static IEnumerable<Type> Resolve(string name)
+    /// <remarks>
+    /// Only a name that ends in a bracket stands for a generic class or an array, which is made when it is asked for. A program
+    /// compiled ahead of time has no code for a class made so, and there such a name stands for none; none of the game's
+    /// own nodes is generic.
+    /// </remarks>
+    private static IEnumerable<Type> Resolve(string name) =>
+        !name.EndsWith(']') ? Named(name) : RuntimeFeature.IsDynamicCodeSupported ? Constructed(name) : [];
+
+    [RequiresDynamicCode("A generic class or an array is made from its parts.")]
+    [RequiresUnreferencedCode("What a generic class asks of its arguments' classes may have been trimmed from them.")]
+    private static IEnumerable<Type> Constructed(string name)
     {
         if (name.EndsWith("[]", StringComparison.Ordinal))
         {
@@ -79,6 +95,7 @@ internal static class NodeTypes
         return ours;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A program that is trimmed keeps our assemblies whole.")]
     private static ILookup<string, Type> ListTypes(Assembly assembly) => assembly.GetTypes().ToLookup(StoredName.Of);
 
     private static bool IsOurs(Assembly assembly) =>

@@ -1,7 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Peek.DataTree;
 
 /// <summary>A node of the data tree: an ordered list of numbered property slots and the observers of their changes.</summary>
-/// <remarks>Nodes compare by identity; no node type defines an equality of its own.</remarks>
+/// <remarks>
+/// Nodes compare by identity; no node type defines an equality of its own. A copy makes a node of the class of another, so a
+/// program compiled ahead of time keeps the constructors of every node class that it makes.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors)]
 public abstract partial class Data : AddCallBackInterface
 {
     /// <summary>The id that stands for no node.</summary>

@@ -24,7 +24,7 @@ public static class DataUtils
         {
             return null;
         }
-        var clone = (T)Activator.CreateInstance(originData.GetType())!;
+        var clone = (T)NewOfClass(originData);
         clone.uid = originData.uid;
         copyData(clone, originData, allowNames);
         return clone;
@@ -67,6 +67,9 @@ public static class DataUtils
     public static void writeBinary<T>(BinaryWriter writer, T value) => Codec<T>.Instance.Write(writer, value);
 
     public static T readBinary<T>(BinaryReader reader) => Codec<T>.Instance.Read(TreeReader.Over(reader));
+
+    /// <summary>A new node of the same class as <paramref name="origin"/>, which the annotation of <see cref="Data"/> keeps.</summary>
+    private static Data NewOfClass(Data origin) => (Data)Activator.CreateInstance(origin.GetType())!;
 
     /// <summary>Whether a copy can go into <paramref name="own"/> in place, because both stand for the same child.</summary>
     internal static bool IsSameChild(Data? own, Data? other) =>

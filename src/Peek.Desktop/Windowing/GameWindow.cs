@@ -60,10 +60,9 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         SDL_Quit();
     }
 
-    /// <exception cref="StartupException">There is no display.</exception>
+    /// <summary>Opens the window, once <see cref="StartVideo"/> has found the display.</summary>
     internal void Open(Options options)
     {
-        StartVideo();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
             | (options.Fullscreen ? SDL_WindowFlags.SDL_WINDOW_FULLSCREEN : 0);
         var (width, height) = options.Fullscreen ? DisplaySize() ?? options.Size : options.Size;
@@ -128,7 +127,9 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         SDL_DestroySurface(surface);
     }
 
-    private static void StartVideo()
+    /// <summary>Finds the display, before any window is opened.</summary>
+    /// <exception cref="StartupException">There is no display.</exception>
+    internal static void StartVideo()
     {
         SDL_SetAppMetadata(Title, Machine.ProgramVersion, "lumora-peek");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");

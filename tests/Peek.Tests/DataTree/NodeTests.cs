@@ -1,4 +1,7 @@
 using Peek.DataTree;
+using Peek.Desktop;
+using Peek.Framework.CommonLibrary;
+using Peek.Shell.AppDataS;
 
 namespace Peek.Tests.DataTree;
 
@@ -110,5 +113,16 @@ public class NodeTests
             .Where(name => name.Value > 1);
 
         Assert.Empty(clashes);
+    }
+
+    /// <summary>Compiled whole to native code, the Linux program can make no generic node by its name.</summary>
+    [Fact]
+    public void No_node_class_of_the_program_is_generic()
+    {
+        Type[] floors = [typeof(Data), typeof(TxtLanguage), typeof(User), typeof(DesktopHost)];
+        var generic = floors.SelectMany(floor => floor.Assembly.GetTypes())
+            .Where(type => type.IsSubclassOf(typeof(Data)) && type.IsGenericType);
+
+        Assert.Empty(generic);
     }
 }

@@ -18,13 +18,14 @@ internal static class Figures
         }
 
         var (game, emptyWindow) = (PublishedProgram.Publish(), PublishedProgram.PublishEmptyWindow());
+        var enterable = new Lazy<PublishedProgram>(PublishedProgram.PublishEnterable);
         using var display = new Display();
         Console.WriteLine($"1280x720{(display.IsVirtual ? " under Xvfb" : "")}, sound through SDL's {Probe.AudioDriver} driver\n");
         return (arguments is [] ? known : arguments).Sum(name => name switch
         {
             Start => Figure.Print([StartFigure.Measure(game, emptyWindow, display)]),
             Promotion => Figure.Print(PromotionFigure.Measure(game, display)),
-            _ => Probe.Send(name, game, display),
+            _ => Probe.Send(name, enterable.Value, display),
         });
     }
 

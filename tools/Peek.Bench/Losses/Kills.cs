@@ -40,7 +40,7 @@ internal sealed class Kills(PublishedProgram game, Display display, string folde
         }
 
         using var display = new Display();
-        var kills = new Kills(PublishedProgram.Publish(), display, Path.Combine(PublishedProgram.Workbench, "killed"));
+        var kills = new Kills(PublishedProgram.PublishEnterable(), display, Path.Combine(PublishedProgram.Workbench, "killed"));
         List<Kill> made = [];
         try
         {

@@ -4,7 +4,8 @@ namespace Peek.Bench;
 
 /// <summary>
 /// Measures from inside the published program, which holds no code for it: the bench enters the process as a start-up hook and
-/// plays the program's own host in place of Main. So the runtime, its settings and all the compiled code are the shipped ones.
+/// plays the program's own host in place of Main. So the runtime, its settings and all the compiled code are those that the
+/// Windows and macOS programs ship; the Linux one, compiled whole to native code, takes no hook.
 /// </summary>
 internal static class Probe
 {

@@ -1,0 +1,133 @@
+using System.Diagnostics.CodeAnalysis;
+using Peek.DataTree;
+using Peek.Desktop;
+using Peek.Framework.CommonLibrary;
+using Peek.Game.GameUtils;
+using Peek.Shell.AppDataS;
+
+// Plays, compiled as the Linux program is, each road of the game that finds a class or a member by its name: nodes read by the
+// names of their classes, copies of nodes, and the sign-in sealed in both of its saved forms, as JSON and in binary form.
+// A road that reflection cannot serve there fails here, where the tests, which run compiled as they go, would not see it.
+// The exit code is the number of failed checks.
+var failed = 0;
+Check("every node class is read back by its name", EveryNodeClassIsReadBackByItsName);
+Check("a copy of a user is a user like it", ACopyOfAUserIsAUserLikeIt);
+Check("a sign-in sealed as JSON is read by the next run", () => ASealedSignInIsReadByTheNextRun(asJson: true));
+Check("a sign-in sealed in binary form is read by the next run", () => ASealedSignInIsReadByTheNextRun(asJson: false));
+return failed;
+
+void Check(string name, Func<string?> check)
+{
+    string? problem;
+    try
+    {
+        problem = check();
+    }
+    catch (Exception error)
+    {
+        problem = error.ToString();
+    }
+
+    Console.WriteLine(problem is null ? $"ok     {name}" : $"FAILED {name}: {problem}");
+    failed += problem is null ? 0 : 1;
+}
+
+static string? EveryNodeClassIsReadBackByItsName()
+{
+    var nodes = NodeClasses.All();
+    var wrong = nodes.Where(node =>
+    {
+        var read = Data.parseBinary(new BinaryReader(new MemoryStream(Data.MakeBinary(node)!)));
+        return node is IReadsAsAbsent ? read is not null : read?.GetType() != node.GetType();
+    });
+    return nodes.Count < 100 ? $"only {nodes.Count} node classes were found"
+        : string.Join(", ", wrong.Select(node => node.GetType().FullName)) is [_, ..] names ? $"read wrongly: {names}" : null;
+}
+
+static string? ACopyOfAUserIsAUserLikeIt()
+{
+    var user = SignedInUser();
+    var copy = DataUtils.cloneData(user);
+    return copy == user || copy.account.v == user.account.v || DataUtils.IsDifferent(user, copy)
+        || copy.convertToJSON(needAccount: true).ToJsonString() != user.convertToJSON(needAccount: true).ToJsonString()
+        ? "the copy differs, or shares its nodes"
+        : null;
+}
+
+static string? ASealedSignInIsReadByTheNextRun(bool asJson)
+{
+    var folder = Directory.CreateTempSubdirectory("peek-native-check-");
+    try
+    {
+        var user = SignedInUser();
+        using (var run = new DataFolder(folder.FullName))
+        {
+            if (asJson)
+            {
+                run.Secrets.Write(AppDataPreferenceUpdate.UserPref, user.convertToJSON(needAccount: true).ToJsonString());
+            }
+            else
+            {
+                File.WriteAllBytes(Path.Combine(folder.FullName, "sealed"), run.Secrets.Protect(Utils.Compress(Data.MakeBinary(user)!)));
+            }
+        }
+
+        using var next = new DataFolder(folder.FullName);
+        User? read;
+        if (asJson)
+        {
+            read = new User();
+            read.parseJson(JsonField.Parse(next.Secrets.Read(AppDataPreferenceUpdate.UserPref) ?? ""), needAccount: true);
+        }
+        else
+        {
+            var packed = next.Secrets.Unprotect(File.ReadAllBytes(Path.Combine(folder.FullName, "sealed")));
+            read = packed is null ? null : Data.parseBinary(new BinaryReader(new MemoryStream(Utils.Decompress(packed)))) as User;
+        }
+
+        return read is null ? "nothing was read"
+            : read.convertToJSON(needAccount: true).ToJsonString() != user.convertToJSON(needAccount: true).ToJsonString() ? "another user was read"
+            : read.account.v?.GetType() != user.account.v?.GetType() ? "the account was read as another kind"
+            : null;
+    }
+    finally
+    {
+        folder.Delete(recursive: true);
+    }
+}
+
+// A user signed in by phone, as the account server's answer gives one.
+static User SignedInUser()
+{
+    var user = new User();
+    user.parseJson(JsonField.Parse("""
+        {"account_type":2,"account":{"phoneNumber":"0912345678"},"status":1,"signup":false,"secretKey":"s","acess_token":"t",
+        "data":{"user_id":"u1","secret_key":"k","refresh_key":"r","userData":{"id":"7","full_name":"Lan","phone":"0912345678",
+        "birthday":"2019-06-01 00:00:00","login_type":2,"signup":false}},"api_version":"1"}
+        """), needAccount: true);
+    return user.account.v is null ? throw new InvalidOperationException("The user has no account.") : user;
+}
+
+/// <summary>A new node of every class of our assemblies that can be made without arguments.</summary>
+internal static class NodeClasses
+{
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Our assemblies are kept whole, as they are in the program.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "Data's own annotation keeps the constructors of every node class.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Data's own annotation keeps the constructors of every node class.")]
+    public static List<Data> All()
+    {
+        List<Data> nodes = [];
+        foreach (var floor in new[] { typeof(Data), typeof(TxtLanguage), typeof(User) })
+        {
+            foreach (var type in floor.Assembly.GetTypes())
+            {
+                if (type.IsSubclassOf(typeof(Data)) && !type.IsAbstract && !type.ContainsGenericParameters)
+                {
+                    nodes.Add((Data)Activator.CreateInstance(type, nonPublic: true)!);
+                }
+            }
+        }
+
+        return nodes;
+    }
+}
