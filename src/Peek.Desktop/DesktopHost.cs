@@ -49,8 +49,8 @@ public sealed class DesktopHost : IDisposable
             // code, the program has no code to load, and only Skia and the fonts are worth loading beside the world.
             var world = Task.Run(() => StartWorld(options, assets, mixer, adapt));
             starting = RuntimeFeature.IsDynamicCodeSupported
-                ? Task.WhenAll(world, Task.Run(assets.WarmUp), Task.Run(WarmUpApp))
-                : Task.WhenAll(world, Task.Run(assets.WarmUp));
+                ? Task.WhenAll(world, WarmUp(assets.WarmUp, "warming up the pictures"), WarmUp(WarmUpApp, "warming up the app"))
+                : Task.WhenAll(world, WarmUp(assets.WarmUp, "warming up the pictures"));
             Window.Open(options);
             World = world.GetAwaiter().GetResult();
         }
@@ -207,6 +207,22 @@ public sealed class DesktopHost : IDisposable
         Window.SetIcon();
         sound.Open();
     }
+
+    /// <summary>
+    /// Runs work that only loads code or files ahead of their use, beside the start. Its fault is a bug, told once, which costs
+    /// the game nothing but the time that the warm-up was to save.
+    /// </summary>
+    private Task WarmUp(Action work, string doing) => Task.Run(() =>
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception fault)
+        {
+            data.Log.Fault(fault, doing);
+        }
+    });
 
     private void ReleaseDevice()
     {
