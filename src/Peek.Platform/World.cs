@@ -176,7 +176,9 @@ public sealed class World : IDisposable
     {
         lock (toldFaults)
         {
-            return toldFaults.Add((doing, fault.GetType(), fault.TargetSite?.ToString()));
+            // The innermost line of the stack names the method that threw, also where the program is compiled to native code
+            // and keeps no metadata for methods to be asked.
+            return toldFaults.Add((doing, fault.GetType(), fault.StackTrace?.TrimStart().Split('\n')[0].TrimEnd()));
         }
     }
 
