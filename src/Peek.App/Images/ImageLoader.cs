@@ -30,7 +30,7 @@ public sealed class ImageLoader : Data
     /// </summary>
     private readonly Dictionary<string, (int Count, TimeSpan RetryAt)> failures = [];
 
-    /// <summary>The downloads that wait for their turn, in the order in which they asked.</summary>
+    /// <summary>The downloads that wait for their turn.</summary>
     private readonly List<Download> waiting = [];
 
     /// <summary>The downloads that have started and whose pictures are not decoded yet.</summary>
@@ -165,8 +165,9 @@ public sealed class ImageLoader : Data
         imageSets.vs.Where(binding => binding.image.v is { IsLive: true }).Select(binding => binding.url.v).ToHashSet();
 
     /// <summary>
-    /// Starts the download if there is room, and if it is the next in line: the first that a view on screen shows, or else the
-    /// first that asked, so that the pictures of views scrolled past never hold up those now shown.
+    /// Starts the download if there is room, and unless it waits for what no view shows while a view on screen waits for its
+    /// own: the pictures of views scrolled past never hold up those now shown. Any of the others may go first, so that one whose
+    /// routine is paused holds up nothing.
     /// </summary>
     private bool TryStart(Download download)
     {
@@ -176,7 +177,7 @@ public sealed class ImageLoader : Data
         }
 
         var shown = ShownAddresses();
-        if ((waiting.Find(queued => shown.Contains(queued.Cache.url.v)) ?? waiting[0]) != download)
+        if (!shown.Contains(download.Cache.url.v) && waiting.Exists(queued => shown.Contains(queued.Cache.url.v)))
         {
             return false;
         }
