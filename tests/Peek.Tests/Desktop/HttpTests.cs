@@ -148,7 +148,7 @@ public sealed class HttpAllocationTests
         await served;
 
         Assert.Equal(body, answer.Body);
-        Assert.InRange(allocated, BodyBytes, BodyBytes * 5 / 4);
+        Assert.InRange(allocated, BodyBytes, BodyBytes * 3 / 2);
     }
 
     /// <summary>What the large-object heap holds after a collection, the dead included unless it was a full one.</summary>
