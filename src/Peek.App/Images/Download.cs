@@ -42,8 +42,8 @@ public sealed class Fail : ImageCache.State
 }
 
 /// <summary>
-/// Waits out the retry time of an address that has failed, and up to a minute for the network; then fetches the picture, and
-/// decodes it at the size at which it is drawn.
+/// Waits out the retry time of an address that has failed, up to a minute for the network, and its turn among the downloads;
+/// then fetches the picture, and decodes it at the size at which it is drawn.
 /// </summary>
 public sealed class GetUpdate : UpdateBehavior<Get>
 {
@@ -85,6 +85,12 @@ public sealed class GetUpdate : UpdateBehavior<Get>
             }
 
             yield return Wait.Seconds(SecondsBetweenChecks);
+        }
+
+        using var download = loader.QueueDownload(cache);
+        if (!download.HasStarted)
+        {
+            yield return Wait.Until(() => download.HasStarted);
         }
 
         using var request = WebRequest.Get(url);

@@ -9,6 +9,12 @@ public sealed class ImageLoader : Data
     /// <summary>What the decoded pictures from outside may hold at once.</summary>
     public const long BudgetBytes = 48L * 1024 * 1024;
 
+    /// <summary>
+    /// The most downloads that may be under way at once, counted from the request until the picture is decoded: the decoding
+    /// takes one file at a time, and every file that waits for it is held whole in memory, up to the largest that is fetched.
+    /// </summary>
+    public const int MostDownloads = 4;
+
     /// <summary>An address that failed waits this long before it is fetched again, twice as long after each further failure.</summary>
     private static readonly TimeSpan FirstRetryWait = TimeSpan.FromMinutes(1), LongestRetryWait = TimeSpan.FromHours(1);
 
@@ -23,6 +29,12 @@ public sealed class ImageLoader : Data
     /// <see cref="World.Uptime"/>.
     /// </summary>
     private readonly Dictionary<string, (int Count, TimeSpan RetryAt)> failures = [];
+
+    /// <summary>The downloads that wait for their turn.</summary>
+    private readonly List<Download> waiting = [];
+
+    /// <summary>The downloads that have started and whose pictures are not decoded yet.</summary>
+    private int downloads;
 
     public ImageLoader()
     {
@@ -91,6 +103,14 @@ public sealed class ImageLoader : Data
         }
     }
 
+    /// <summary>Puts the entry's download in line for its turn; disposing the result ends it, whichever way it ended.</summary>
+    internal Download QueueDownload(ImageCache cache)
+    {
+        var download = new Download(this, cache);
+        waiting.Add(download);
+        return download;
+    }
+
     /// <summary>Whether the address has failed, and must wait before it is fetched again.</summary>
     public bool MustWait(string url) => failures.TryGetValue(url, out var failed) && failed.RetryAt > World.Current.Uptime;
 
@@ -117,7 +137,7 @@ public sealed class ImageLoader : Data
     internal bool MakeRoom(ImageCache arriving, long bytes)
     {
         var now = World.Current.Uptime;
-        var shown = imageSets.vs.Where(binding => binding.image.v is { IsLive: true }).Select(binding => binding.url.v).ToHashSet();
+        var shown = ShownAddresses();
         foreach (var cache in imageCaches.vs.Where(cache => cache == arriving || shown.Contains(cache.url.v)))
         {
             cache.LastShown = now;
@@ -140,6 +160,61 @@ public sealed class ImageLoader : Data
     }
 
     private ImageSet? BindingOf(UrlUI view) => imageSets.vs.Find(binding => binding.image.v == view);
+
+    private HashSet<string> ShownAddresses() =>
+        imageSets.vs.Where(binding => binding.image.v is { IsLive: true }).Select(binding => binding.url.v).ToHashSet();
+
+    /// <summary>
+    /// Starts the download if there is room, and unless it waits for what no view shows while a view on screen waits for its
+    /// own: the pictures of views scrolled past never hold up those now shown. Any of the others may go first, so that one whose
+    /// routine is paused holds up nothing.
+    /// </summary>
+    private bool TryStart(Download download)
+    {
+        if (downloads == MostDownloads)
+        {
+            return false;
+        }
+
+        var shown = ShownAddresses();
+        if (!shown.Contains(download.Cache.url.v) && waiting.Exists(queued => shown.Contains(queued.Cache.url.v)))
+        {
+            return false;
+        }
+
+        waiting.Remove(download);
+        downloads++;
+        return true;
+    }
+
+    /// <summary>A download in line or under way, until it is disposed.</summary>
+    internal sealed class Download(ImageLoader loader, ImageCache cache) : IDisposable
+    {
+        private bool started, ended;
+
+        public ImageCache Cache => cache;
+
+        /// <summary>Whether its turn has come; asking may start it.</summary>
+        public bool HasStarted => started || (started = !ended && loader.TryStart(this));
+
+        public void Dispose()
+        {
+            if (ended)
+            {
+                return;
+            }
+
+            ended = true;
+            if (started)
+            {
+                loader.downloads--;
+            }
+            else
+            {
+                loader.waiting.Remove(this);
+            }
+        }
+    }
 }
 
 /// <summary>Keeps a worker for every entry and every binding of the loader.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Peek.Desktop;
@@ -7,6 +8,9 @@ namespace Peek.Desktop;
 public sealed class HttpNetwork(Reachability? reachability = null) : INetwork, IDisposable
 {
     private const int MaxRedirects = 5;
+
+    /// <summary>An answer of unknown length is read in pieces of this size, each below the large-object heap's threshold.</summary>
+    private const int PieceBytes = 64 * 1024;
 
     private readonly Lazy<HttpClient> client = new(() => new(new SocketsHttpHandler
     {
@@ -40,8 +44,7 @@ public sealed class HttpNetwork(Reachability? reachability = null) : INetwork, I
         {
             using var message = Compose(request);
             using var response = await client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token);
-            await response.Content.LoadIntoBufferAsync(request.MaxAnswerBytes, limit.Token);
-            return new((int)response.StatusCode, await response.Content.ReadAsByteArrayAsync(limit.Token));
+            return new((int)response.StatusCode, await ReadBody(response.Content, request.MaxAnswerBytes, limit.Token));
         }
         catch (Exception error)
         {
@@ -64,6 +67,64 @@ public sealed class HttpNetwork(Reachability? reachability = null) : INetwork, I
         if (client.IsValueCreated)
         {
             client.Value.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Reads the answer into one array of its length, and no other on the large-object heap, where every array would wait for a
+    /// full collection: one that says its length straight into it, any other through pooled pieces below that heap's threshold.
+    /// </summary>
+    private static async Task<byte[]> ReadBody(HttpContent content, int maxBytes, CancellationToken cancellation)
+    {
+        if (content.Headers.ContentLength > maxBytes)
+        {
+            throw new HttpRequestException(HttpRequestError.ConfigurationLimitExceeded);
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(cancellation);
+        if (content.Headers.ContentLength is { } length)
+        {
+            var body = new byte[length];
+            await stream.ReadExactlyAsync(body, cancellation);
+            return body;
+        }
+
+        var pieces = new List<byte[]>();
+        try
+        {
+            var (total, filled) = (0L, PieceBytes);
+            while (true)
+            {
+                if (filled == PieceBytes)
+                {
+                    pieces.Add(ArrayPool<byte>.Shared.Rent(PieceBytes));
+                    filled = 0;
+                }
+
+                var read = await stream.ReadAsync(pieces[^1].AsMemory(filled, PieceBytes - filled), cancellation);
+                if (read == 0)
+                {
+                    break;
+                }
+
+                (total, filled) = (total + read, filled + read);
+                if (total > maxBytes)
+                {
+                    throw new HttpRequestException(HttpRequestError.ConfigurationLimitExceeded);
+                }
+            }
+
+            var whole = new byte[total];
+            for (var (index, at) = (0, 0); at < total; index++, at += PieceBytes)
+            {
+                pieces[index].AsSpan(0, (int)Math.Min(PieceBytes, total - at)).CopyTo(whole.AsSpan(at));
+            }
+
+            return whole;
+        }
+        finally
+        {
+            pieces.ForEach(piece => ArrayPool<byte>.Shared.Return(piece));
         }
     }
 

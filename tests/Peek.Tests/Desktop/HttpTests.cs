@@ -101,3 +101,61 @@ public sealed class HttpTests : IDisposable
         return received;
     });
 }
+
+/// <summary>Runs alone, for what the whole process allocates is measured.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationMeasuredAlone
+{
+    public const string Name = "Allocation measured alone";
+}
+
+[Collection(AllocationMeasuredAlone.Name)]
+public sealed class HttpAllocationTests
+{
+    private const int BodyBytes = 4 * 1024 * 1024;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ALargeAnswerIsReadIntoOneArrayOfItsLengthWhetherItSaysItOrNot(bool saysItsLength)
+    {
+        using var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        using var network = new HttpNetwork();
+        var body = new byte[BodyBytes];
+        Random.Shared.NextBytes(body);
+        var head = saysItsLength ? $"Content-Length: {BodyBytes}\r\n" : "Connection: close\r\n";
+        var reply = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{head}\r\n");
+        var request = WebRequest.Get($"http://{listener.LocalEndpoint}/");
+        request.MaxAnswerBytes = BodyBytes;
+        var served = Task.Run(async () =>
+        {
+            using var socket = await listener.AcceptSocketAsync();
+            var buffer = new byte[4096];
+            for (var received = ""; !received.EndsWith("\r\n\r\n", StringComparison.Ordinal);)
+            {
+                received += Encoding.ASCII.GetString(buffer, 0, await socket.ReceiveAsync(buffer));
+            }
+
+            await socket.SendAsync(reply);
+            await socket.SendAsync(body);
+            socket.Shutdown(SocketShutdown.Send);
+        });
+
+        var before = LargeObjectBytes(GC.Collect);
+        var answer = await network.Exchange(request);
+        var allocated = LargeObjectBytes(() => GC.Collect(0)) - before;
+        await served;
+
+        Assert.Equal(body, answer.Body);
+        Assert.InRange(allocated, BodyBytes, BodyBytes * 3 / 2);
+    }
+
+    /// <summary>What the large-object heap holds after a collection, the dead included unless it was a full one.</summary>
+    private static long LargeObjectBytes(Action collect)
+    {
+        collect();
+        var heap = GC.GetGCMemoryInfo(GCKind.Any).GenerationInfo[3];
+        return heap.SizeAfterBytes - heap.FragmentationAfterBytes;
+    }
+}

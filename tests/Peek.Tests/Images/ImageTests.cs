@@ -156,6 +156,42 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
+    public void NoMoreThanAFewDownloadsAreHeldAtOnceAndAViewOnScreenHasTheNextTurn()
+    {
+        app.Network.On(".png").Answer(InventedApp.Picture("owl.png")!).After(0.5f);
+        app.Network.On("/stuck.png").Never();
+        var loader = ImageLoader.instance;
+
+        // Once the turns are all taken, a view on screen goes ahead of what no view shows, however long that has waited.
+        var stuck = Enumerable.Range(0, ImageLoader.MostDownloads)
+            .Select(number => loader.Load($"{Cdn}{number}/stuck.png", Canvas.ReferenceSize)).ToList();
+        var unseen = Enumerable.Range(0, 3).Select(number => loader.Load($"{Cdn}unseen-{number}.png", Canvas.ReferenceSize)).ToList();
+        var shown = View(Cdn + "shown.png");
+        app.Wait(0.5f);
+        Assert.Empty(app.RequestsTo("/shown.png"));
+
+        loader.imageCaches.remove(stuck[0]);
+        app.Step(2);
+        Assert.Single(app.RequestsTo("/shown.png"));
+        Assert.DoesNotContain(app.Requests, request => request.Url.Contains("unseen", StringComparison.Ordinal));
+        app.Wait(1);
+        Assert.IsType<BitmapPicture>(shown.spriteRenderer!.Picture);
+
+        stuck.Skip(1).ToList().ForEach(cache => loader.imageCaches.remove(cache));
+        app.WaitUntil(() => unseen.All(cache => cache.IsLoaded));
+
+        var (earlier, mostHeld) = (app.RequestsTo(".png").Count(), 0);
+        var wanted = Enumerable.Range(0, 12).Select(number => loader.Load($"{Cdn}{number}.png", Canvas.ReferenceSize)).ToList();
+        app.WaitUntil(() =>
+        {
+            var held = app.RequestsTo(".png").Count() - earlier - wanted.Count(cache => cache.IsLoaded || cache.HasFailed);
+            mostHeld = Math.Max(mostHeld, held);
+            return wanted.All(cache => cache.IsLoaded);
+        });
+        Assert.Equal(ImageLoader.MostDownloads, mostHeld);
+    }
+
+    [Fact]
     public void IconsArePreloadedOneAfterAnotherAndOneThatFailsIsLeftToTryAgainAfterAMinute()
     {
         app.ScriptPromotion(new Offer { Apps = 3, Banners = [new()] }.ToJson(Cdn));
