@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     {
         // First, so that a second run on the same folder ends before it has made or written anything.
         data = new(options.DataFolder);
+        NativeHeap.KeepLargeBlocksApart();
 
         // From here on, a signal during the start ends the run only once it can save.
         signals = [QuitOn(PosixSignal.SIGINT), QuitOn(PosixSignal.SIGTERM), QuitOn(PosixSignal.SIGHUP)];
