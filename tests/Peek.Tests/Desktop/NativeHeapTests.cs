@@ -17,7 +17,7 @@ public sealed class NativeHeapTests
     [InlineData(256, 256, 182, 182)]
     public void APictureHasAMappingOfItsOwnAfterALargerOneWasFreed(int freedWidth, int freedHeight, int width, int height)
     {
-        Assert.True(NativeHeap.KeepLargeBlocksApart());
+        NativeHeap.Tune();
         Assert.True(width * height * 4 >= NativeHeap.LargeBlockBytes);
 
         using (var freed = Surface(freedWidth, freedHeight))

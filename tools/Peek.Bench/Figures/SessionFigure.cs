@@ -43,10 +43,10 @@ internal static class SessionFigure
             var (first, last) = (samples[0].Megabytes, samples[^1].Megabytes);
             var peak = samples.Max(sample => sample.Megabytes);
             var slope = SlopePerMinute(samples.Where(sample => sample.Minutes >= minutes / 2).ToList());
-            var played = $"{minutes:0.#} minute{(minutes == 1 ? "" : "s")}, {clicks} clicks and {backs} back keys";
+            var played = $"{clicks} clicks and {backs} back keys; {first:0} MB at first, {peak:0} MB at most";
             return
             [
-                Figure.AtMost($"resident memory after {played}", Math.Round(last), LimitMegabytes, "MB", $"{first:0} MB at first, {peak:0} MB at most"),
+                Figure.AtMost($"resident memory after {minutes:0.#} minutes of random play", Math.Round(last), LimitMegabytes, "MB", played),
                 Figure.AtMost("its rise over the second half", Math.Round(slope, 2), LimitMegabytesPerMinute, "MB a minute", $"{samples.Count} samples"),
             ];
         }
