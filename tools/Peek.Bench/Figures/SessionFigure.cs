@@ -18,7 +18,7 @@ internal static class SessionFigure
 
     private const double LimitMegabytes = 210;
 
-    /// <summary>What the noise of the collector's heaps and the texture cache's comings and goings leave of a level line.</summary>
+    /// <summary>A level line, give or take what the collector's heaps and the textures of the screens in sight move it by.</summary>
     private const double LimitMegabytesPerMinute = 0.25;
 
     /// <summary>A child's pace: about 3,200 actions in 20 minutes.</summary>
