@@ -29,6 +29,8 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="StartupException">There is no display, the settings cannot be read, or the data folder is in use.</exception>
     public DesktopHost(Options options, Func<Device, Device>? adapt = null)
     {
+        NativeHeap.Tune();
+
         // First, so that a second run on the same folder ends before it has made or written anything.
         data = new(options.DataFolder);
 

@@ -12,7 +12,7 @@ internal sealed record Figure(string Name, string Measured, string Target, bool 
         var missed = 0;
         foreach (var figure in figures)
         {
-            Console.WriteLine($"{(figure.IsMet ? "met" : "MISSED"),-8}{figure.Name,-60}{figure.Target,-24}{figure.Measured}");
+            Console.WriteLine($"{(figure.IsMet ? "met" : "MISSED"),-8}{figure.Name,-60}{figure.Target,-26}{figure.Measured}");
             missed += figure.IsMet ? 0 : 1;
         }
 

@@ -69,10 +69,10 @@ internal static class PromotionFigure
         var peak = 0.0;
         while (!process.WaitForExit(LookInterval) && DateTime.UtcNow < until)
         {
-            peak = Math.Max(peak, ReadPeak(process.Id));
+            peak = Math.Max(peak, Memory.PeakMegabytes(process.Id));
         }
 
-        peak = Math.Max(peak, ReadPeak(process.Id));
+        peak = Math.Max(peak, Memory.PeakMegabytes(process.Id));
         if (process.HasExited)
         {
             throw new InvalidOperationException($"The game ended early, with {process.ExitCode}.");
@@ -81,12 +81,6 @@ internal static class PromotionFigure
         process.Kill();
         process.WaitForExit();
         return peak;
-    }
-
-    private static double ReadPeak(int processId)
-    {
-        var line = File.ReadLines($"/proc/{processId}/status").FirstOrDefault(line => line.StartsWith("VmHWM:", StringComparison.Ordinal));
-        return line is null ? 0 : double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024;
     }
 
     /// <summary>Lists one app for each icon, and hands out the icons: each the same file of a few dozen kilobytes.</summary>
