@@ -158,7 +158,19 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Builds, only to load their code, the objects that the start will build.</summary>
     private static void WarmUpApp()
     {
-        _ = LumoraPeek.Definition.Resources.Values.Select(resource => resource.Build()).ToList();
+        foreach (var template in LumoraPeek.Definition.Resources.Values)
+        {
+            try
+            {
+                _ = template.Build();
+            }
+            catch (InvalidOperationException)
+            {
+                // Built where no world runs, only to load its code: a template that asks the device, such as for a picture's
+                // size, stops there, having loaded what it reached, and the next is built all the same.
+            }
+        }
+
         _ = LumoraPeek.Definition.Scenes[0].Build();
     }
 
