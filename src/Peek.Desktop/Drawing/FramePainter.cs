@@ -28,9 +28,13 @@ public sealed class FramePainter : IDisposable
     private bool isNewTarget;
 
     /// <param name="failed">Hears, once, of a picture that cannot be rasterised.</param>
-    public FramePainter(AssetStore assets, Action<Exception> failed)
+    /// <param name="holdsBack">
+    /// Whether a frame whose new pictures are not ready may be left unpainted, the memory keeping the frame before, as a window's
+    /// does; otherwise every frame is painted whole.
+    /// </param>
+    public FramePainter(AssetStore assets, Action<Exception> failed, bool holdsBack = false)
     {
-        textures = new(assets, image => new(image), failed);
+        textures = new(assets, image => new(image), failed, holdsBack);
         textureOf = item => textures[item];
         paintBand = PaintBand;
     }
@@ -54,7 +58,7 @@ public sealed class FramePainter : IDisposable
     }
 
     /// <summary>Paints into memory of the painter's own, of the frame's size.</summary>
-    /// <returns>The pixels that were repainted.</returns>
+    /// <returns>The pixels that were repainted: none when the frame was held back.</returns>
     public SKRectI Paint(DrawList frame, bool whole = false)
     {
         var (width, height) = (Math.Max(1, (int)frame.ScreenSize.X), Math.Max(1, (int)frame.ScreenSize.Y));
@@ -120,7 +124,11 @@ public sealed class FramePainter : IDisposable
 
     private SKRectI PaintAimed(DrawList frame, bool whole)
     {
-        textures.Begin(frame);
+        if (!textures.Begin(frame, keepsLastFrame: !whole && !isNewTarget))
+        {
+            return SKRectI.Empty;
+        }
+
         var changed = damage.Since(frame, textureOf, whole || isNewTarget);
         isNewTarget = false;
         var area = SKRectI.Intersect(SKRectI.Ceiling(changed.ToSkia(), outwards: true), SKRectI.Create(Pixels.Width, Pixels.Height));

@@ -15,7 +15,7 @@ internal sealed unsafe class GpuRenderer : IRenderer
     private GpuRenderer(SDL_Renderer* renderer, AssetStore assets)
     {
         this.renderer = renderer;
-        textures = new(assets, Upload, FramePainter.Failed);
+        textures = new(assets, Upload, FramePainter.Failed, holdsBack: true);
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
     }
 
@@ -43,7 +43,12 @@ internal sealed unsafe class GpuRenderer : IRenderer
 
     public void Show(DrawList frame, bool whole)
     {
-        textures.Begin(frame);
+        // Left unpresented, the window keeps the frame before.
+        if (!textures.Begin(frame, keepsLastFrame: !whole))
+        {
+            return;
+        }
+
         SDL_SetRenderClipRect(renderer, null);
         SDL_SetRenderDrawColorFloat(renderer, frame.Background.R, frame.Background.G, frame.Background.B, 1);
         SDL_RenderClear(renderer);

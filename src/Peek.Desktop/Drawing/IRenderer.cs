@@ -21,6 +21,9 @@ public interface ITextures
     /// <summary>Whether the last frame made do with textures from before a resize, and so should be drawn again.</summary>
     bool HasStandIns { get; }
 
+    /// <summary>Whether the last frame was held back while its new pictures were rasterised, and so is still to be drawn.</summary>
+    bool IsHeldBack { get; }
+
     /// <inheritdoc cref="IArt.Prepare"/>
     Task Prepare(IReadOnlyList<DrawItem> items);
 }

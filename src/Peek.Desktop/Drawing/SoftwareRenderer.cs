@@ -9,7 +9,7 @@ namespace Peek.Desktop;
 /// </summary>
 internal sealed unsafe class SoftwareRenderer(SDL_Window* window, AssetStore assets) : IRenderer
 {
-    private readonly FramePainter painter = new(assets, FramePainter.Failed);
+    private readonly FramePainter painter = new(assets, FramePainter.Failed, holdsBack: true);
 
     public string Name => "software";
 

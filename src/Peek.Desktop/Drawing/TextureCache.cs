@@ -5,11 +5,15 @@ namespace Peek.Desktop;
 /// <summary>
 /// Rasterises pictures on pool threads and keeps their textures while they are wanted: until the scene changes, or too many have
 /// gone out of sight. After a resize the old texture of a picture stands in, stretched, until the sharp one is ready, so that
-/// no frame waits for it. Only the main thread may call it.
+/// no frame waits for it. A frame with new pictures that are not ready, such as a pop-up's first, may be held back for a few
+/// frames while the screen keeps the frame before, rather than wait for them or be shown without them. Only the main thread may
+/// call it.
 /// </summary>
 /// <param name="upload">Makes a texture of the pixels, and owns them from then on.</param>
 /// <param name="failed">Hears, once, of a picture that cannot be rasterised.</param>
-internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TTexture> upload, Action<Exception> failed)
+/// <param name="holdsBack">Whether frames may be held back: false where each frame must come out whole, as in a capture.</param>
+internal sealed class TextureCache<TTexture>(
+    AssetStore assets, Func<SKImage, TTexture> upload, Action<Exception> failed, bool holdsBack)
     : ITextures, IDisposable
     where TTexture : class, IDisposable
 {
@@ -21,17 +25,27 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
     /// <summary>The frames for which the window must keep its size before it is worth rasterising for.</summary>
     private const int SteadyFrames = 8;
 
+    /// <summary>
+    /// The most frames in a row that are held back, about 50 ms at 60 frames a second: a tap answered so much later still feels
+    /// at once, and pictures that take longer are waited for.
+    /// </summary>
+    private const int MostHeldFrames = 3;
+
     private readonly Rasteriser rasteriser = new(assets);
     private readonly Dictionary<Raster, Entry> entries = [];
     private readonly List<Entry?> shown = [];
     private long frameNumber;
     private long steadyFromFrame;
+    private int heldFrames;
     private int scene;
+    private int uploadedScene = -1;
     private Vector2 screenSize;
 
     public int Count => entries.Count;
 
     public bool HasStandIns { get; private set; }
+
+    public bool IsHeldBack { get; private set; }
 
     /// <summary>The texture for an item of the frame last given to <see cref="Begin"/>; null if it has none.</summary>
     public TTexture? this[int item] => shown[item]?.Texture;
@@ -52,11 +66,16 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
         return Task.WhenAll(work).ContinueWith(_ => { }, TaskScheduler.Default);
     }
 
-    /// <summary>Gets every texture of the frame ready, rasterising the missing ones side by side.</summary>
-    public void Begin(DrawList frame)
+    /// <summary>
+    /// Gets every texture of the frame ready, rasterising the missing ones side by side; or, if it may, holds the frame back
+    /// while they are rasterised.
+    /// </summary>
+    /// <param name="keepsLastFrame">Whether the screen still shows the frame before, so that this one could be held back.</param>
+    /// <returns>Whether the frame is to be drawn: false when it is held back.</returns>
+    public bool Begin(DrawList frame, bool keepsLastFrame)
     {
-        var isNewScene = scene != frame.SceneNumber;
-        steadyFromFrame = screenSize == frame.ScreenSize ? steadyFromFrame : frameNumber + SteadyFrames;
+        var isSameSize = screenSize == frame.ScreenSize;
+        steadyFromFrame = isSameSize ? steadyFromFrame : frameNumber + SteadyFrames;
         (scene, screenSize, HasStandIns) = (frame.SceneNumber, frame.ScreenSize, false);
         frameNumber++;
         shown.Clear();
@@ -66,19 +85,30 @@ internal sealed class TextureCache<TTexture>(AssetStore assets, Func<SKImage, TT
         }
 
         DropStale();
+        IsHeldBack = holdsBack && keepsLastFrame && isSameSize && heldFrames < MostHeldFrames
+            && shown.Exists(static entry => entry is { IsReady: false });
+        heldFrames = IsHeldBack ? heldFrames + 1 : 0;
+        if (IsHeldBack)
+        {
+            return false;
+        }
+
         foreach (var entry in shown)
         {
             Upload(entry);
         }
 
         // What was prepared for later in the scene is uploaded with its first frame, and not in the middle of play.
-        if (isNewScene)
+        if (uploadedScene != scene)
         {
+            uploadedScene = scene;
             foreach (var entry in entries.Values.Where(static entry => entry.Pixels is { IsCompletedSuccessfully: true }))
             {
                 Upload(entry);
             }
         }
+
+        return true;
     }
 
     public void Dispose()

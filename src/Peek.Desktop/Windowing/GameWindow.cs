@@ -108,7 +108,7 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
             synced = Renderer.VerticalSync = verticalSync;
         }
 
-        if (!sight.Wants(frame.Changed || Renderer.Textures.HasStandIns))
+        if (!sight.Wants(frame.Changed || Renderer.Textures.HasStandIns || Renderer.Textures.IsHeldBack))
         {
             return false;
         }

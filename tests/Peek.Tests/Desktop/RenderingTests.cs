@@ -265,6 +265,39 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public async Task AFrameWhoseNewPicturesAreNotReadyIsHeldBackForThreeFramesAtMost()
+    {
+        using var holding = new FramePainter(new(), fault => throw fault, holdsBack: true);
+        Show(new SvgPicture(Star), size: 0.5f);
+        Assert.False(holding.Paint(app.Step().World.DrawList).IsEmpty);
+        var shown = holding.Pixels.Bytes;
+
+        // Each frame brings a large picture of its own, which cannot be ready as soon as it is asked for. A frame held back
+        // leaves the pixels as they were; the fourth in a row waits for its pictures.
+        var held = new List<bool>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            Show(new SvgPicture(Star), size: 15 + frame);
+            var painted = holding.Paint(app.Step().World.DrawList);
+            held.Add(painted.IsEmpty && holding.Textures.IsHeldBack);
+            Assert.Equal(painted.IsEmpty ? shown : holding.Pixels.Bytes, holding.Pixels.Bytes);
+            shown = holding.Pixels.Bytes;
+        }
+
+        Assert.Equal([true, true, true, false, true], held);
+
+        // Once its pictures are ready, the frame held back is painted whole.
+        await holding.Textures.Prepare(app.World.DrawList.Items.ToArray());
+        Assert.False(holding.Paint(app.Step().World.DrawList).IsEmpty);
+        painter.Paint(app.World.DrawList);
+        Assert.Equal(painter.Pixels.Bytes, holding.Pixels.Bytes);
+
+        // A window that has lost what it showed is painted whatever is missing.
+        Show(new SvgPicture(Star), size: 21);
+        Assert.False(holding.Paint(app.Step().World.DrawList, whole: true).IsEmpty);
+    }
+
+    [Fact]
     public async Task TexturesGoWithTheirSceneButThosePreparedForTheNextStay()
     {
         Show(new SvgPicture(Star), size: 0.5f).Destroy();

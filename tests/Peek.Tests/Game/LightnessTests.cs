@@ -51,6 +51,30 @@ public sealed class LightnessTests : IDisposable
         Assert.Equal(first, CountAfter(repeats: 200));
     }
 
+    [Theory]
+    [InlineData("btnSetting")]
+    [InlineData("btnSetting", "btnPrivacyPolicy")]
+    public async Task APopUpsFirstFrameWaitsForNoPictureAndTheNextShowsItWhole(params string[] taps)
+    {
+        // As a window is painted: a frame whose new pictures are not ready keeps the one before on the screen.
+        using var window = new FramePainter(new(), fault => throw fault, holdsBack: true);
+        foreach (var tap in taps.SkipLast(1))
+        {
+            app.TapAndSettle(tap);
+        }
+
+        window.Paint(app.World.DrawList);
+        var before = window.Pixels.Bytes;
+        Assert.True(window.Paint(app.Tap(taps[^1]).World.DrawList).IsEmpty);
+        Assert.Equal(before, window.Pixels.Bytes);
+
+        await window.Textures.Prepare(app.World.DrawList.Items.ToArray());
+        Assert.False(window.Paint(app.Step().World.DrawList).IsEmpty);
+        using var waiting = new FramePainter(new(), fault => throw fault);
+        waiting.Paint(app.World.DrawList);
+        Assert.Equal(waiting.Pixels.Bytes, window.Pixels.Bytes);
+    }
+
     private void Paint() => painter.Paint(app.World.DrawList);
 
     private (Census Held, int Textures) CountAfter(int repeats)
