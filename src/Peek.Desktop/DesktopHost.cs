@@ -158,20 +158,20 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Builds, only to load their code, the objects that the start will build.</summary>
     private static void WarmUpApp()
     {
-        foreach (var template in LumoraPeek.Definition.Resources.Values)
+        Func<object>[] builds =
+            [.. LumoraPeek.Definition.Resources.Values.Select(template => (Func<object>)template.Build), LumoraPeek.Definition.Scenes[0].Build];
+        foreach (var build in builds)
         {
             try
             {
-                _ = template.Build();
+                _ = build();
             }
             catch (InvalidOperationException)
             {
-                // Built where no world runs, only to load its code: a template that asks the device, such as for a picture's
-                // size, stops there, having loaded what it reached, and the next is built all the same.
+                // Built where no world runs, only to load their code: what asks the device, such as for a picture's size,
+                // stops there, having loaded what it reached, and the next is built all the same.
             }
         }
-
-        _ = LumoraPeek.Definition.Scenes[0].Build();
     }
 
     /// <summary>Plays the app's first frame, for a screen of the size that was asked for. The window may not be open yet.</summary>
