@@ -4,12 +4,17 @@ using Peek.Desktop;
 using Peek.Framework.CommonLibrary;
 using Peek.Game.GameUtils;
 using Peek.Shell.AppDataS;
+using SkiaSharp;
 
 // Plays, compiled as the Linux program is, each road of the game that finds a class or a member by its name: nodes read by the
 // names of their classes, copies of nodes, and the sign-in sealed in both of its saved forms, as JSON and in binary form.
 // A road that reflection cannot serve there fails here, where the tests, which run compiled as they go, would not see it.
+// It also tunes the C library's heap first, as the program does, and sees what that does to the pixels of pictures, which a
+// test host, whose heap holds the holes of every test before, cannot show.
 // The exit code is the number of failed checks.
+NativeHeap.Tune();
 var failed = 0;
+Check("a picture has a mapping of its own after a larger one was freed", APictureHasAMappingOfItsOwnAfterALargerOneWasFreed);
 Check("every node class is read back by its name", EveryNodeClassIsReadBackByItsName);
 Check("a copy of a user is a user like it", ACopyOfAUserIsAUserLikeIt);
 Check("a sign-in sealed as JSON is read by the next run", () => ASealedSignInIsReadByTheNextRun(asJson: true));
@@ -30,6 +35,44 @@ void Check(string name, Func<string?> check)
 
     Console.WriteLine(problem is null ? $"ok     {name}" : $"FAILED {name}: {problem}");
     failed += problem is null ? 0 : 1;
+}
+
+// Left alone, the GNU C library would keep every picture smaller than the one freed among its small blocks, which a long session
+// leaves full of holes. It marks a block that has a mapping of its own in the word before it.
+static string? APictureHasAMappingOfItsOwnAfterALargerOneWasFreed()
+{
+    const nint MappedMark = 0x2;
+    (int Width, int Height)[][] freedThenKept = [[(2048, 2048), (1280, 720)], [(1280, 720), (256, 256)], [(256, 256), (182, 182)]];
+    if (!OperatingSystem.IsLinux())
+    {
+        return null;
+    }
+
+    var wrong = freedThenKept.Where(pair =>
+    {
+        using (var freed = Surface(pair[0]))
+        {
+            if (!IsMapped(freed))
+            {
+                return true;
+            }
+        }
+
+        using var kept = Surface(pair[1]);
+        return !IsMapped(kept);
+    });
+    return wrong.Select(pair => $"{pair[1].Width}x{pair[1].Height} after {pair[0].Width}x{pair[0].Height}").FirstOrDefault() is { } first
+        ? $"a picture of {first} lies among the small blocks"
+        : null;
+
+    static SKSurface Surface((int Width, int Height) size) =>
+        SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
+    static bool IsMapped(SKSurface surface)
+    {
+        using var pixels = surface.PeekPixels();
+        return (System.Runtime.InteropServices.Marshal.ReadIntPtr(pixels.GetPixels(), -IntPtr.Size) & MappedMark) != 0;
+    }
 }
 
 static string? EveryNodeClassIsReadBackByItsName()
