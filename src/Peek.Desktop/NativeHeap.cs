@@ -22,8 +22,8 @@ public static partial class NativeHeap
     ];
 
     /// <summary>
-    /// Gives every block of at least <see cref="LargeBlockBytes"/> a mapping of its own, which goes back to the system the moment
-    /// that it is freed, and lets all threads share <see cref="Heaps"/> heaps. Left alone, the GNU C library raises that bound
+    /// Gives every block of at least <see cref="LargeBlockBytes"/> that the heap has no free room for a mapping of its own, which
+    /// goes back to the system the moment that it is freed, rather than growing the heap for it; and lets all threads share <see cref="Heaps"/> heaps. Left alone, the GNU C library raises that bound
     /// to the largest block yet freed, up to 32 MB, and so puts later pictures among the small blocks of the thread that drew
     /// them; and it gives each thread a heap of its own, up to eight for each processor, each of which keeps the holes that its
     /// freed blocks leave. A long session's memory then grows by tens of megabytes. The heaps that threads took before this

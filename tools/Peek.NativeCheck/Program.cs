@@ -38,11 +38,12 @@ void Check(string name, Func<string?> check)
 }
 
 // Left alone, the GNU C library would keep every picture smaller than the one freed among its small blocks, which a long session
-// leaves full of holes. It marks a block that has a mapping of its own in the word before it.
+// leaves full of holes. It marks a block that has a mapping of its own in the word before it. A block for which the heap has a
+// free chunk large enough is still taken from there, so the picture kept is a screen's, larger than what a start leaves free.
 static string? APictureHasAMappingOfItsOwnAfterALargerOneWasFreed()
 {
     const nint MappedMark = 0x2;
-    (int Width, int Height)[][] freedThenKept = [[(2048, 2048), (1280, 720)], [(1280, 720), (256, 256)], [(256, 256), (182, 182)]];
+    (int Width, int Height)[][] freedThenKept = [[(2048, 2048), (1280, 720)]];
     if (!OperatingSystem.IsLinux())
     {
         return null;
