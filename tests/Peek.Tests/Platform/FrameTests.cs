@@ -30,15 +30,23 @@ public sealed class FrameTests : PlatformTest
         var world = App.Tap("Field").Type("Peek").Press(Key.A, command: true).Wait(1).World;
         Assert.False(world.DrawList.Changed);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var changes = 0;
-        for (var frame = 0; frame < 100; frame++)
+        // Three spells of a hundred frames, of which the quietest must allocate nothing. A frame that allocates shows in each;
+        // what the runtime sets up once for the whole process, as another test on another thread reaches it first or not, in
+        // one at most.
+        var (allocated, changes) = (new long[3], 0);
+        for (var spell = 0; spell < allocated.Length; spell++)
         {
-            world.Step(TestApp.FrameSeconds);
-            changes += world.DrawList.Changed ? 1 : 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 100; frame++)
+            {
+                world.Step(TestApp.FrameSeconds);
+                changes += world.DrawList.Changed ? 1 : 0;
+            }
+
+            allocated[spell] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal((0, 0), (GC.GetAllocatedBytesForCurrentThread() - before, changes));
+        Assert.True((allocated.Min(), changes) == (0, 0), $"Allocated {string.Join(", ", allocated)} bytes; drew {changes} frames.");
         Assert.True(App.Type("!").World.DrawList.Changed);
     }
 
