@@ -40,7 +40,7 @@ public sealed class DesktopHost : IDisposable
         var assets = new AssetStore();
         var mixer = new Mixer(assets);
         sound = new(mixer, data.Log);
-        Window = new(assets) { ConnectionLost = EndOnLostDisplay };
+        Window = new(assets) { DisplayEnding = EndOnDisplay };
         starting = Task.CompletedTask;
         try
         {
@@ -257,13 +257,13 @@ public sealed class DesktopHost : IDisposable
     });
 
     /// <summary>The process ends when this returns, with what waits to be saved on the disk, and the log saying why.</summary>
-    private void EndOnLostDisplay()
+    private void EndOnDisplay(string why)
     {
-        data.Log.Write(LogLevel.Error, "Ending the run: the connection to the display was lost");
+        data.Log.Write(LogLevel.Error, $"Ending the run: {why}");
         data.Dispose();
     }
 
-    /// <inheritdoc cref="EndOnLostDisplay"/>
+    /// <inheritdoc cref="EndOnDisplay"/>
     private void EndOnFault(object sender, UnhandledExceptionEventArgs fault)
     {
         data.Log.Write(LogLevel.Error, "Ending the run: a fault that nothing caught", fault.ExceptionObject as Exception);

@@ -25,8 +25,11 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
     /// <inheritdoc cref="WindowSight.IsOutOfSight"/>
     public bool IsOutOfSight => sight.IsOutOfSight;
 
-    /// <summary>Runs when the connection to the display is lost, just before the process ends; on X11 alone, where SDL cannot.</summary>
-    public Action? ConnectionLost { get; init; }
+    /// <summary>
+    /// Runs with the reason when the display ends the run, just before the process ends: on X11, where the connection may be
+    /// lost or a request refused, and SDL hears of neither.
+    /// </summary>
+    public Action<string>? DisplayEnding { get; init; }
 
     public Vector2 PixelSize
     {
@@ -72,9 +75,9 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
             throw new StartupException($"cannot open a window: {SDL_GetError()}");
         }
 
-        if (ConnectionLost is { } lost && SDL_GetCurrentVideoDriver() == "x11")
+        if (DisplayEnding is { } ending && SDL_GetCurrentVideoDriver() == "x11")
         {
-            XConnection.WhenLost(lost);
+            XConnection.WhenEnding(ending);
         }
 
         SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
