@@ -7,7 +7,7 @@ namespace Peek.Desktop;
 /// <summary>One run of an app in a real window: puts the device together, plays frames, and saves on the way out.</summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>Logged, with the renderer's name, the moment that the first frame is shown.</summary>
+    /// <summary>Logged, with the renderer's name, the moment that the window first shows a frame of the app.</summary>
     public const string FirstFrameNote = "Showed the first frame, drawn with";
 
     /// <summary>The native libraries of the program, each with the assembly that loads it.</summary>
@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly PosixSignalRegistration[] signals;
     private readonly Task starting;
     private HttpNetwork? network;
+    private bool hasShown;
 
     /// <summary>Why the run ends, once something asked it to.</summary>
     private volatile string? quitting;
@@ -142,7 +143,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The second half: shows what changed, and lets the sounds play on.</summary>
     public void Present(float seconds)
     {
-        pacer.Noted(seconds, drew: Window.Show(World.DrawList, World.Screen.VerticalSync));
+        pacer.Noted(seconds, drew: Show());
         sound.Advance(seconds);
     }
 
@@ -214,12 +215,26 @@ public sealed class DesktopHost : IDisposable
             World.Step(seconds: 0);
         }
 
-        Window.Show(World.DrawList, World.Screen.VerticalSync);
-        data.Log.Write(LogLevel.Info, $"{FirstFrameNote} {Window.Renderer.Name}");
+        // Drawn whole into a new window, it is never held back, and waits for its pictures instead.
+        Show();
 
         // Whatever the first frame can do without waits for it, and not the other way round.
         Window.SetIcon();
         sound.Open();
+    }
+
+    /// <summary>Shows the frame, and tells of the first that the window shows.</summary>
+    /// <returns>Whether it drew.</returns>
+    private bool Show()
+    {
+        var drew = Window.Show(World.DrawList, World.Screen.VerticalSync);
+        if (drew && !hasShown)
+        {
+            hasShown = true;
+            data.Log.Write(LogLevel.Info, $"{FirstFrameNote} {Window.Renderer.Name}");
+        }
+
+        return drew;
     }
 
     /// <summary>

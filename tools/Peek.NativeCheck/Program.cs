@@ -12,10 +12,18 @@ using SkiaSharp;
 // It also tunes the C library's heap first, as the program does, and sees what that does to the pixels of pictures, which a
 // test host, whose heap holds the holes of every test before, cannot show.
 // The exit code is the number of failed checks.
+// The whole game is compiled in, to be played with "--play", so that the check keeps every node class that the program keeps:
+// a program trimmed as the game is keeps the classes that its code makes, and those alone.
+if (args is ["--play", .. var playing])
+{
+    return DesktopHost.Run(playing);
+}
+
 NativeHeap.Tune();
 var failed = 0;
 Check("a picture has a mapping of its own after a larger one was freed", APictureHasAMappingOfItsOwnAfterALargerOneWasFreed);
 Check("every node class is read back by its name", EveryNodeClassIsReadBackByItsName);
+Check("the language tags keep their names", () => Language.dict[Language.Type.vi] == "Vietnamese" ? null : "they lost them");
 Check("a copy of a user is a user like it", ACopyOfAUserIsAUserLikeIt);
 Check("a sign-in sealed as JSON is read by the next run", () => ASealedSignInIsReadByTheNextRun(asJson: true));
 Check("a sign-in sealed in binary form is read by the next run", () => ASealedSignInIsReadByTheNextRun(asJson: false));
@@ -152,10 +160,10 @@ static User SignedInUser()
     return user.account.v is null ? throw new InvalidOperationException("The user has no account.") : user;
 }
 
-/// <summary>A new node of every class of our assemblies that can be made without arguments.</summary>
+/// <summary>A new node of every class of our assemblies that the program keeps and that can be made without arguments.</summary>
 internal static class NodeClasses
 {
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Our assemblies are kept whole, as they are in the program.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The node classes that the program keeps are those looked for.")]
     [UnconditionalSuppressMessage("Trimming", "IL2062", Justification = "Data's own annotation keeps the constructors of every node class.")]
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Data's own annotation keeps the constructors of every node class.")]
     public static List<Data> All()
@@ -167,7 +175,14 @@ internal static class NodeClasses
             {
                 if (type.IsSubclassOf(typeof(Data)) && !type.IsAbstract && !type.ContainsGenericParameters)
                 {
-                    nodes.Add((Data)Activator.CreateInstance(type, nonPublic: true)!);
+                    try
+                    {
+                        nodes.Add((Data)Activator.CreateInstance(type, nonPublic: true)!);
+                    }
+                    catch (MissingMethodException)
+                    {
+                        // A class that the program keeps for what else it holds, but never makes, has no constructor left.
+                    }
                 }
             }
         }

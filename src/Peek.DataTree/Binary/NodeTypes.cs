@@ -41,7 +41,7 @@ internal static class NodeTypes
         return New(type);
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A node class of our assemblies, which a trimmed program keeps whole.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Data's own annotation keeps the constructors of every node class.")]
     private static Data? New(Type node) =>
         (Data?)Activator.CreateInstance(node, nonPublic: node.IsAssignableTo(typeof(IReadsAsAbsent)));
 
@@ -95,7 +95,8 @@ internal static class NodeTypes
         return ours;
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "A program that is trimmed keeps our assemblies whole.")]
+    [UnconditionalSuppressMessage(
+        "Trimming", "IL2026", Justification = "A trimmed program keeps the node classes that it makes, which are all that it can have written.")]
     private static ILookup<string, Type> ListTypes(Assembly assembly) => assembly.GetTypes().ToLookup(StoredName.Of);
 
     private static bool IsOurs(Assembly assembly) =>

@@ -14,7 +14,8 @@ public sealed class FramePainter : IDisposable
     /// </summary>
     private const long LeastBandedPixels = 256 * 1024;
 
-    private static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 4);
+    /// <summary>How many bands a large repaint is shared out in, one of them painted on the calling thread.</summary>
+    internal static readonly int BandCount = Math.Clamp(Environment.ProcessorCount, 1, 4);
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly TextureCache<Texture> textures;

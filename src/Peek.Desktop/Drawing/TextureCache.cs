@@ -3,11 +3,11 @@ using SkiaSharp;
 namespace Peek.Desktop;
 
 /// <summary>
-/// Rasterises pictures on pool threads and keeps their textures while they are wanted: until the scene changes, or too many have
-/// gone out of sight. After a resize the old texture of a picture stands in, stretched, until the sharp one is ready, so that
-/// no frame waits for it. A frame with new pictures that are not ready, such as a pop-up's first, may be held back for a few
-/// frames while the screen keeps the frame before, rather than wait for them or be shown without them. Only the main thread may
-/// call it.
+/// Rasterises pictures on pool threads, leaving some free for the painter's bands, and keeps their textures while they are
+/// wanted: until the scene changes, or too many have gone out of sight. After a resize the old texture of a picture stands in,
+/// stretched, until the sharp one is ready, so that no frame waits for it. A frame with new pictures that are not ready, such as
+/// a pop-up's first, may be held back for a few frames while the screen keeps the frame before, rather than wait for them or be
+/// shown without them. Only the main thread may call it.
 /// </summary>
 /// <param name="upload">Makes a texture of the pixels, and owns them from then on.</param>
 /// <param name="failed">Hears, once, of a picture that cannot be rasterised.</param>
@@ -30,6 +30,14 @@ internal sealed class TextureCache<TTexture>(
     /// at once, and pictures that take longer are waited for.
     /// </summary>
     private const int MostHeldFrames = 3;
+
+    /// <summary>
+    /// Rasterises on all but as many pool threads as the painter's bands take beside the main thread. The pool serves its work in
+    /// turn, so a frame's bands, had every pool thread been free to rasterise, would wait behind all the pictures of a scene
+    /// being prepared, as the splash prepares Home's.
+    /// </summary>
+    private static readonly TaskScheduler Rasterisations = new ConcurrentExclusiveSchedulerPair(
+        TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - (FramePainter.BandCount - 1))).ConcurrentScheduler;
 
     private readonly Rasteriser rasteriser = new(assets);
     private readonly Dictionary<Raster, Entry> entries = [];
@@ -164,7 +172,10 @@ internal sealed class TextureCache<TTexture>(
 
     private Entry Request(Raster raster) => entries.TryGetValue(raster, out var entry) ? entry : entries[raster] = Start(raster);
 
-    private Entry Start(Raster raster) => new(screenSize) { Pixels = Task.Run(() => rasteriser.Rasterise(raster)) };
+    private Entry Start(Raster raster) => new(screenSize)
+    {
+        Pixels = Task.Factory.StartNew(() => rasteriser.Rasterise(raster), CancellationToken.None, TaskCreationOptions.None, Rasterisations),
+    };
 
     private void Upload(Entry? entry)
     {

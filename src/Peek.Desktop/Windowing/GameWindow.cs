@@ -83,9 +83,6 @@ public sealed unsafe class GameWindow(AssetStore assets) : IWindow, IDisposable
         SDL_SetWindowMinimumSize(window, Options.MinWidth, Options.MinHeight);
         coverWatch = X11Sight.Watch(window, covered => sight.Notice(covered ? SDL_EVENT_WINDOW_OCCLUDED : SDL_EVENT_WINDOW_EXPOSED));
         renderer = ChooseRenderer();
-
-        // A renderer's first frame is slow whatever it holds, so it gets a blank one while the app is still starting.
-        Show(DrawList.Blank(PixelSize), verticalSync: false);
     }
 
     internal void DeliverEvents(Input input)

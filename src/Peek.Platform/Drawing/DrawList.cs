@@ -32,9 +32,6 @@ public sealed class DrawList
     /// <summary>False when this frame looks exactly like the one before.</summary>
     public bool Changed => settingChanged || !Items.SequenceEqual(CollectionsMarshal.AsSpan(previous));
 
-    /// <summary>A black frame with nothing on it.</summary>
-    public static DrawList Blank(Vector2 screenSize) => new() { ScreenSize = screenSize, Background = Color.Black };
-
     internal void Begin(Vector2 screenSize, Color background, int sceneNumber)
     {
         settingChanged = (screenSize, background, sceneNumber) != (ScreenSize, Background, SceneNumber);
