@@ -41,7 +41,7 @@ public static class PictureFiles
         using var pixels = new MemoryStream();
         using (var deflated = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
         {
-            foreach (var (passWidth, rows) in Passes(width, height, interlaced))
+            foreach (var (_, _, passWidth, rows) in Passes(width, height, interlaced))
             {
                 var (orange, white) = (Row(Orange, passWidth, depth), Row(White, passWidth, depth));
                 foreach (var y in rows)
@@ -63,6 +63,69 @@ public static class PictureFiles
         return file.ToArray();
     }
 
+    /// <summary>
+    /// Any colour type and depth, with the samples of each pixel as <paramref name="samples"/> gives them and the extra chunks
+    /// before the pixels, such as a palette; each row of a pass goes under the filter that its number names, 0 to 4 in turn.
+    /// </summary>
+    public static byte[] Png(int width, int height, int colorType, int depth, bool interlaced, Func<int, int, int[]> samples, params (string Type, byte[] Body)[] chunks)
+    {
+        var channels = colorType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
+        var left = Math.Max(1, channels * depth / 8);
+        using var pixels = new MemoryStream();
+        using (var deflated = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            foreach (var (x0, stepX, passWidth, rows) in Passes(width, height, interlaced))
+            {
+                var above = new byte[((passWidth * channels * depth) + 7) / 8];
+                foreach (var (y, number) in rows.Select((y, number) => (y, number)))
+                {
+                    var raw = new byte[above.Length];
+                    for (var i = 0; i < passWidth * channels; i++)
+                    {
+                        var value = samples(x0 + (i / channels * stepX), y)[i % channels];
+                        var bit = i * depth;
+                        if (depth == 16)
+                        {
+                            BinaryPrimitives.WriteUInt16BigEndian(raw.AsSpan(2 * i), (ushort)value);
+                        }
+                        else
+                        {
+                            raw[bit / 8] |= (byte)(value << (8 - depth - (bit % 8)));
+                        }
+                    }
+
+                    var filter = number % 5;
+                    deflated.WriteByte((byte)filter);
+                    for (var i = 0; i < raw.Length; i++)
+                    {
+                        var (a, b, c) = i >= left ? (raw[i - left], above[i], above[i - left]) : (0, above[i], 0);
+                        var (pa, pb, pc) = (Math.Abs(b - c), Math.Abs(a - c), Math.Abs(a + b - (2 * c)));
+                        var predicted = filter switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, _ => pa <= pb && pa <= pc ? a : pb <= pc ? b : c };
+                        deflated.WriteByte((byte)(raw[i] - predicted));
+                    }
+
+                    above = raw;
+                }
+            }
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = ((byte)depth, (byte)colorType, (byte)(interlaced ? 1 : 0));
+        using var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(file, "IHDR", header);
+        foreach (var (type, body) in chunks)
+        {
+            Chunk(file, type, body);
+        }
+
+        Chunk(file, "IDAT", pixels.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
     /// <summary>A row of one colour, behind the byte that says that its samples are not filtered.</summary>
     private static byte[] Row(SKColor color, int width, int depth)
     {
@@ -76,12 +139,15 @@ public static class PictureFiles
         return row;
     }
 
-    /// <summary>The width and rows of each pass: one pass of every row, or the seven of an interlaced file.</summary>
-    private static IEnumerable<(int Width, IEnumerable<int> Rows)> Passes(int width, int height, bool interlaced)
+    /// <summary>
+    /// The first column, the step between columns, the width and the rows of each pass: one pass of every row, or the seven of
+    /// an interlaced file.
+    /// </summary>
+    private static IEnumerable<(int X, int StepX, int Width, IEnumerable<int> Rows)> Passes(int width, int height, bool interlaced)
     {
         if (!interlaced)
         {
-            yield return (width, Enumerable.Range(0, height));
+            yield return (0, 1, width, Enumerable.Range(0, height));
             yield break;
         }
 
@@ -91,7 +157,7 @@ public static class PictureFiles
             var (passWidth, passHeight) = ((width - x + stepX - 1) / stepX, (height - y + stepY - 1) / stepY);
             if (passWidth > 0 && passHeight > 0)
             {
-                yield return (passWidth, Enumerable.Range(0, passHeight).Select(row => y + row * stepY));
+                yield return (x, stepX, passWidth, Enumerable.Range(0, passHeight).Select(row => y + row * stepY));
             }
         }
     }

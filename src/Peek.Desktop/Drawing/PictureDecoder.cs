@@ -47,6 +47,12 @@ public static class PictureDecoder
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         var shrink = Math.Min(1, Math.Min((double)largest.X / width, (double)largest.Y / height));
         var (kept, whole) = (Layout(Fit(width, shrink), Fit(height, shrink)), Layout(width, height));
+        if (codec.EncodedFormat == SKEncodedImageFormat.Png && PngRows.Open(file) is { } rows && rows.Width == width && rows.Height == height
+            && ReadRows(rows, whole, kept) is { } picture)
+        {
+            return picture;
+        }
+
         var read = Reading.Of(codec, file);
         if (kept.Size == whole.Size)
         {
@@ -79,6 +85,27 @@ public static class PictureDecoder
 
     /// <summary>A side shrunk, never to nothing nor beyond the file's own.</summary>
     private static int Fit(int side, double shrink) => double.IsNaN(shrink) ? 1 : (int)Math.Clamp(Math.Floor(side * shrink), 1, side);
+
+    /// <summary>
+    /// A PNG read by rows, each shrunk as it comes: row after row, or in an interlaced file's passes, each pixel added to its
+    /// box. Null where that would hold more than a decoding may, or the rows are broken, so that the codec tries.
+    /// </summary>
+    private static BitmapPicture? ReadRows(PngRows rows, SKImageInfo whole, SKImageInfo kept)
+    {
+        if (!rows.Interlaced)
+        {
+            var shrunk = new Shrinker(whole, kept);
+            return rows.Cost + Shrinker.Cost(kept) <= DecodingBytes && rows.Read((_, _, _, row) => shrunk.Add(row)) ? shrunk.Picture : null;
+        }
+
+        if (rows.Cost + Scatter.Cost(whole, kept) > DecodingBytes)
+        {
+            return null;
+        }
+
+        var scattered = new Scatter(whole, kept);
+        return rows.Read(scattered.Add) ? scattered.Picture : null;
+    }
 
     /// <summary>A file that its codec reads row by row never lies whole in memory: only one of its rows at a time.</summary>
     private static BitmapPicture? ShrinkRowByRow(SKCodec codec, SKImageInfo whole, SKImageInfo kept)
@@ -251,6 +278,9 @@ public static class PictureDecoder
         private readonly byte[] pixels = new byte[kept.BytesSize];
         private int rowsIn, rowsSummed, rowsOut;
 
+        /// <summary>What it holds besides the small picture.</summary>
+        public static long Cost(SKImageInfo kept) => (long)kept.Width * BytesPerPixel * sizeof(ulong);
+
         /// <summary>The small picture, once every row of the large one has come in.</summary>
         public BitmapPicture? Picture => rowsOut == kept.Height ? new(kept.Width, kept.Height, pixels) : null;
 
@@ -296,6 +326,71 @@ public static class PictureDecoder
 
             Array.Clear(sums);
             (rowsSummed, rowsOut) = (0, rowsOut + 1);
+        }
+    }
+
+    /// <summary>
+    /// Averages each box of the large picture's premultiplied pixels into one pixel of the small one, as <see cref="Shrinker"/>
+    /// does, but takes the pixels in any order, as an interlaced file's passes give them: it keeps a sum for every channel of
+    /// the small picture. A sum of 32 bits holds a box of all <see cref="MaxPixels"/> at 255.
+    /// </summary>
+    private sealed class Scatter(SKImageInfo whole, SKImageInfo kept)
+    {
+        private readonly uint[] sums = new uint[kept.Width * kept.Height * BytesPerPixel];
+        private readonly int[] columns = Boxes(whole.Width, kept.Width), rows = Boxes(whole.Height, kept.Height);
+
+        /// <summary>What it holds besides the small picture.</summary>
+        public static long Cost(SKImageInfo whole, SKImageInfo kept) =>
+            ((long)kept.Width * kept.Height * BytesPerPixel * sizeof(uint)) + ((long)(whole.Width + whole.Height) * sizeof(int));
+
+        public BitmapPicture Picture
+        {
+            get
+            {
+                var (pixels, widths, heights) = (new byte[kept.BytesSize], Sizes(columns, kept.Width), Sizes(rows, kept.Height));
+                for (var at = 0; at < pixels.Length; at++)
+                {
+                    var pixel = at / BytesPerPixel;
+                    var area = (uint)(widths[pixel % kept.Width] * heights[pixel / kept.Width]);
+                    pixels[at] = (byte)((sums[at] + (area / 2)) / area);
+                }
+
+                return new(kept.Width, kept.Height, pixels);
+            }
+        }
+
+        /// <summary>Adds pixels of the large picture's row <paramref name="y"/>, from column <paramref name="x"/> on.</summary>
+        public void Add(int x, int y, int stepX, ReadOnlySpan<byte> pixels)
+        {
+            var line = sums.AsSpan(rows[y] * kept.Width * BytesPerPixel, kept.Width * BytesPerPixel);
+            for (var at = 0; at < pixels.Length; at += BytesPerPixel, x += stepX)
+            {
+                var sum = line.Slice(columns[x] * BytesPerPixel, BytesPerPixel);
+                (sum[0], sum[1], sum[2], sum[3]) = (sum[0] + pixels[at], sum[1] + pixels[at + 1], sum[2] + pixels[at + 2], sum[3] + pixels[at + 3]);
+            }
+        }
+
+        /// <summary>For each of a large side's places, its box along a small side: the boxes of <see cref="Shrinker"/>.</summary>
+        private static int[] Boxes(int large, int small)
+        {
+            var boxes = new int[large];
+            for (var box = 0; box < small; box++)
+            {
+                boxes.AsSpan((int)((long)box * large / small), (int)(((long)(box + 1) * large / small) - ((long)box * large / small))).Fill(box);
+            }
+
+            return boxes;
+        }
+
+        private static int[] Sizes(int[] boxes, int small)
+        {
+            var sizes = new int[small];
+            foreach (var box in boxes)
+            {
+                sizes[box]++;
+            }
+
+            return sizes;
         }
     }
 }
