@@ -188,21 +188,28 @@ public static class PictureFiles
         return ~crc;
     }
 
-    /// <summary>An icon file of one picture: a whole PNG file, or the rows and mask of a BMP file without its file header.</summary>
-    public static byte[] Ico(byte[] picture)
+    /// <summary>
+    /// An icon file of pictures, each a whole PNG file or the rows and mask of a BMP file without its file header, laid in the
+    /// file in the reverse order of its directory.
+    /// </summary>
+    public static byte[] Ico(params byte[][] pictures)
     {
         const int HeaderBytes = 6, EntryBytes = 16;
-        var file = new byte[HeaderBytes + EntryBytes + picture.Length];
+        var file = new byte[HeaderBytes + (EntryBytes * pictures.Length) + pictures.Sum(picture => picture.Length)];
         BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(2), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), (ushort)pictures.Length);
+        var at = HeaderBytes + (EntryBytes * pictures.Length);
+        for (var number = pictures.Length - 1; number >= 0; at += pictures[number--].Length)
+        {
+            // A side of 256 or more is written as 0, and the picture's own header tells the truth.
+            var entry = file.AsSpan(HeaderBytes + (EntryBytes * number));
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[8..], pictures[number].Length);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[12..], at);
+            pictures[number].CopyTo(file, at);
+        }
 
-        // A side of 256 or more is written as 0, and the picture's own header tells the truth.
-        var entry = file.AsSpan(HeaderBytes);
-        BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32);
-        BinaryPrimitives.WriteInt32LittleEndian(entry[8..], picture.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(entry[12..], HeaderBytes + EntryBytes);
-        picture.CopyTo(file, HeaderBytes + EntryBytes);
         return file;
     }
 
@@ -269,22 +276,61 @@ public static class PictureFiles
     /// <summary>Two colours, packed with the variable-length codes that every GIF reader takes.</summary>
     public static byte[] Gif(int width, int height)
     {
+        var indices = new byte[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            indices.AsSpan(y * width, width).Fill(IsBand(y, height) ? (byte)1 : (byte)0);
+        }
+
+        return Gif(width, height, [Orange.Red, Orange.Green, Orange.Blue, White.Red, White.Green, White.Blue], new(0, 0, width, height, indices));
+    }
+
+    /// <summary>
+    /// The first picture of a GIF file: its rectangle on the screen, its colour indices row by row, its own colour table if any,
+    /// the index that it makes transparent if any, and whether its rows lie in the file in four passes.
+    /// </summary>
+    public sealed record GifFrame(int Left, int Top, int Width, int Height, byte[] Indices)
+    {
+        public byte[]? Colors { get; init; }
+
+        public int Transparent { get; init; } = -1;
+
+        public bool Interlaced { get; init; }
+    }
+
+    /// <summary>A screen of the size given, with its colour table if any, and one picture on it.</summary>
+    public static byte[] Gif(int width, int height, byte[]? colors, GifFrame frame)
+    {
         using var file = new MemoryStream();
         file.Write("GIF89a"u8);
         var screen = new byte[7];
         BinaryPrimitives.WriteUInt16LittleEndian(screen, (ushort)width);
         BinaryPrimitives.WriteUInt16LittleEndian(screen.AsSpan(2), (ushort)height);
-        screen[4] = 0x80;
+        screen[4] = TableFlags(colors);
         file.Write(screen);
-        file.Write([Orange.Red, Orange.Green, Orange.Blue, White.Red, White.Green, White.Blue]);
+        file.Write(colors ?? []);
+        if (frame.Transparent >= 0)
+        {
+            file.Write([0x21, 0xF9, 4, 1, 0, 0, (byte)frame.Transparent, 0]);
+        }
+
         var image = new byte[10];
         image[0] = 0x2C;
-        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(5), (ushort)width);
-        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(7), (ushort)height);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(1), (ushort)frame.Left);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(3), (ushort)frame.Top);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(5), (ushort)frame.Width);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(7), (ushort)frame.Height);
+        image[9] = (byte)(TableFlags(frame.Colors) | (frame.Interlaced ? 0x40 : 0));
         file.Write(image);
-        const int smallestCodeSize = 2;
-        file.WriteByte(smallestCodeSize);
-        var packed = Lzw(Enumerable.Range(0, height).SelectMany(y => Enumerable.Repeat(IsBand(y, height) ? (byte)1 : (byte)0, width)), smallestCodeSize);
+        file.Write(frame.Colors ?? []);
+
+        // The code size is that of the largest index, at least 2 as every reader takes.
+        var smallestCodeSize = Math.Max(2, 32 - int.LeadingZeroCount(Math.Max(1, (int)frame.Indices.Max())));
+        file.WriteByte((byte)smallestCodeSize);
+        int[] rows = frame.Interlaced
+            ? [.. new[] { (0, 8), (4, 8), (2, 4), (1, 2) }.SelectMany(pass => Enumerable.Range(0, frame.Height).Where(y => y >= pass.Item1 && (y - pass.Item1) % pass.Item2 == 0))]
+            : [.. Enumerable.Range(0, frame.Height)];
+        var packed = Lzw(rows.SelectMany(y => frame.Indices.AsSpan(y * frame.Width, frame.Width).ToArray()), smallestCodeSize);
         foreach (var block in packed.Chunk(255))
         {
             file.WriteByte((byte)block.Length);
@@ -294,6 +340,10 @@ public static class PictureFiles
         file.Write([0, 0x3B]);
         return file.ToArray();
     }
+
+    /// <summary>A table's flag and the size that it has, a power of two of at least two colours, as the reader counts it.</summary>
+    private static byte TableFlags(byte[]? colors) =>
+        colors is null ? (byte)0 : (byte)(0x80 | (int.Log2(colors.Length / 3) - 1));
 
     private static byte[] Lzw(IEnumerable<byte> indices, int smallestCodeSize)
     {

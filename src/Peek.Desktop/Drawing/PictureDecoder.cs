@@ -5,8 +5,9 @@ using SkiaSharp;
 namespace Peek.Desktop;
 
 /// <summary>
-/// Turns a picture file from outside into pixels, within bounds. A large file is read at a smaller scale where its kind allows
-/// that, else row by row, else whole; a file that would hold more than <see cref="DecodingBytes"/> on the way is refused.
+/// Turns a picture file from outside into pixels, within bounds. A PNG, bare or in an icon, or a GIF is read by rows of our own,
+/// each shrunk as it comes; another file, or one of those that they leave to the codec, is read at a smaller scale where its kind allows that,
+/// else row by row, else whole. A file that would hold more than <see cref="DecodingBytes"/> on the way is refused.
 /// </summary>
 public static class PictureDecoder
 {
@@ -22,11 +23,15 @@ public static class PictureDecoder
 
     /// <param name="largest">The box in pixels that the picture is shrunk to fit, if it is larger; a smaller one keeps its size.</param>
     /// <returns>Null when the file is no whole picture, has too many pixels, or would cost too much to decode. It never throws.</returns>
-    public static BitmapPicture? Decode(byte[] file, Vector2 largest)
+    public static BitmapPicture? Decode(byte[] file, Vector2 largest) => Decode(file, largest, out _);
+
+    /// <param name="counted">What the decoding was counted to hold on the way that it took, or would have taken.</param>
+    internal static BitmapPicture? Decode(byte[] file, Vector2 largest, out long counted)
     {
+        counted = 0;
         try
         {
-            return DecodeWithin(file, largest);
+            return DecodeWithin(file, largest, ref counted);
         }
         catch (Exception)
         {
@@ -35,7 +40,7 @@ public static class PictureDecoder
         }
     }
 
-    private static BitmapPicture? DecodeWithin(byte[] file, Vector2 largest)
+    private static BitmapPicture? DecodeWithin(byte[] file, Vector2 largest, ref long counted)
     {
         using var data = SKData.CreateCopy(file);
         using var codec = SKCodec.Create(data);
@@ -47,8 +52,14 @@ public static class PictureDecoder
         var (width, height) = (codec.Info.Width, codec.Info.Height);
         var shrink = Math.Min(1, Math.Min((double)largest.X / width, (double)largest.Y / height));
         var (kept, whole) = (Layout(Fit(width, shrink), Fit(height, shrink)), Layout(width, height));
-        if (codec.EncodedFormat == SKEncodedImageFormat.Png && PngRows.Open(file) is { } rows && rows.Width == width && rows.Height == height
-            && ReadRows(rows, whole, kept) is { } picture)
+        IRows? rows = codec.EncodedFormat switch
+        {
+            SKEncodedImageFormat.Png => PngRows.Open(file),
+            SKEncodedImageFormat.Gif => GifRows.Open(file),
+            SKEncodedImageFormat.Ico => Icon.LargestPng(file),
+            _ => null,
+        };
+        if (rows is not null && rows.Width == width && rows.Height == height && ReadRows(rows, whole, kept, ref counted) is { } picture)
         {
             return picture;
         }
@@ -56,7 +67,7 @@ public static class PictureDecoder
         var read = Reading.Of(codec, file);
         if (kept.Size == whole.Size)
         {
-            if (read.Cost(Reading.Path.Whole, whole) > DecodingBytes)
+            if ((counted = read.Cost(Reading.Path.Whole, whole)) > DecodingBytes)
             {
                 return null;
             }
@@ -69,15 +80,15 @@ public static class PictureDecoder
         var scaled = Layout(scaledSize.Width, scaledSize.Height);
         if (scaled.Width >= kept.Width && scaled.Height >= kept.Height && (long)scaled.Width * scaled.Height < (long)width * height)
         {
-            return read.Cost(Reading.Path.Scaled, scaled) <= DecodingBytes ? ShrinkWhole(codec, scaled, kept) : null;
+            return (counted = read.Cost(Reading.Path.Scaled, scaled)) <= DecodingBytes ? ShrinkWhole(codec, scaled, kept) : null;
         }
 
         if (codec.ScanlineOrder == SKCodecScanlineOrder.TopDown && codec.StartScanlineDecode(whole) == SKCodecResult.Success)
         {
-            return read.Cost(Reading.Path.RowByRow, whole) <= DecodingBytes ? ShrinkRowByRow(codec, whole, kept) : null;
+            return (counted = read.Cost(Reading.Path.RowByRow, whole)) <= DecodingBytes ? ShrinkRowByRow(codec, whole, kept) : null;
         }
 
-        return read.Cost(Reading.Path.Whole, whole) <= DecodingBytes ? ShrinkWhole(codec, whole, kept) : null;
+        return (counted = read.Cost(Reading.Path.Whole, whole)) <= DecodingBytes ? ShrinkWhole(codec, whole, kept) : null;
     }
 
     /// <summary>How the pixels of a <see cref="BitmapPicture"/> lie in memory.</summary>
@@ -87,20 +98,20 @@ public static class PictureDecoder
     private static int Fit(int side, double shrink) => double.IsNaN(shrink) ? 1 : (int)Math.Clamp(Math.Floor(side * shrink), 1, side);
 
     /// <summary>
-    /// A PNG read by rows, each shrunk as it comes: row after row, or in an interlaced file's passes, each pixel added to its
+    /// A file read by rows, each shrunk as it comes: row after row, or in an interlaced file's passes, each pixel added to its
     /// box. Null where that would hold more than a decoding may, or the rows are broken, so that the codec tries.
     /// </summary>
-    private static BitmapPicture? ReadRows(PngRows rows, SKImageInfo whole, SKImageInfo kept)
+    private static BitmapPicture? ReadRows(IRows rows, SKImageInfo whole, SKImageInfo kept, ref long counted)
     {
+        if ((counted = rows.Cost + (rows.Interlaced ? Scatter.Cost(whole, kept) : Shrinker.Cost(kept))) > DecodingBytes)
+        {
+            return null;
+        }
+
         if (!rows.Interlaced)
         {
             var shrunk = new Shrinker(whole, kept);
-            return rows.Cost + Shrinker.Cost(kept) <= DecodingBytes && rows.Read((_, _, _, row) => shrunk.Add(row)) ? shrunk.Picture : null;
-        }
-
-        if (rows.Cost + Scatter.Cost(whole, kept) > DecodingBytes)
-        {
-            return null;
+            return rows.Read((_, _, _, row) => shrunk.Add(row)) ? shrunk.Picture : null;
         }
 
         var scattered = new Scatter(whole, kept);
@@ -203,23 +214,17 @@ public static class PictureDecoder
         /// </summary>
         private static long IconBytes(byte[] file, long pixels)
         {
-            const int HeaderBytes = 6, CountAt = 4, EntryBytes = 16, SizeAt = 8, OffsetAt = 12;
-            ReadOnlySpan<byte> pngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-            if (file.Length < HeaderBytes)
+            if (file.Length < Icon.HeaderBytes)
             {
                 return (long)Math.Ceiling(WorstBytesPerPixel * pixels);
             }
 
             var most = 0L;
-            var count = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(CountAt));
-            for (var entry = HeaderBytes; entry < HeaderBytes + (count * EntryBytes) && entry + EntryBytes <= file.Length; entry += EntryBytes)
+            foreach (var (start, length) in Icon.Pictures(file))
             {
-                var offset = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(entry + OffsetAt));
-                var size = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(entry + SizeAt));
-                if (offset < file.Length && file.AsSpan((int)offset, (int)Math.Min(size, file.Length - offset)) is var picture
-                    && picture.StartsWith(pngSignature))
+                if (PngRows.IsPng(file.AsSpan(start, length)))
                 {
-                    most = Math.Max(most, InterlacedPngBytes(picture, pixels));
+                    most = Math.Max(most, InterlacedPngBytes(file.AsSpan(start, length), pixels));
                 }
             }
 
@@ -264,6 +269,56 @@ public static class PictureDecoder
             }
 
             return Worst;
+        }
+    }
+
+    /// <summary>The pictures of an icon file, each a PNG or a BMP without its file header, as its directory places them.</summary>
+    private static class Icon
+    {
+        public const int HeaderBytes = 6;
+
+        /// <summary>
+        /// The PNG that the codec reads when the icon is decoded at its own size: of the pictures in the order that they lie in
+        /// the file, the first of the most pixels. Null where that is another kind, or any picture's size cannot be told.
+        /// </summary>
+        public static PngRows? LargestPng(byte[] file)
+        {
+            var (most, largest) = (-1L, ((int Start, int Length)?)null);
+            foreach (var (start, length) in Pictures(file).OrderBy(picture => picture.Start))
+            {
+                var picture = file.AsSpan(start, length);
+                var (width, height) = PngRows.IsPng(picture) && length >= 24
+                    ? (BinaryPrimitives.ReadInt32BigEndian(picture[16..]), BinaryPrimitives.ReadInt32BigEndian(picture[20..]))
+                    : length >= 12 ? (BinaryPrimitives.ReadInt32LittleEndian(picture[4..]), Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(picture[8..])) / 2)
+                    : (-1, -1);
+                if (width <= 0 || height <= 0)
+                {
+                    return null;
+                }
+
+                if ((long)width * height > most)
+                {
+                    (most, largest) = ((long)width * height, PngRows.IsPng(picture) ? (start, length) : null);
+                }
+            }
+
+            return largest is var (at, bytes) ? PngRows.Open(file, at, bytes) : null;
+        }
+
+        /// <summary>Where each picture that the directory names lies, cut to the file's end.</summary>
+        public static IEnumerable<(int Start, int Length)> Pictures(byte[] file)
+        {
+            const int CountAt = 4, EntryBytes = 16, SizeAt = 8, OffsetAt = 12;
+            var count = file.Length < HeaderBytes ? 0 : BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(CountAt));
+            for (var entry = HeaderBytes; entry < HeaderBytes + (count * EntryBytes) && entry + EntryBytes <= file.Length; entry += EntryBytes)
+            {
+                var offset = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(entry + OffsetAt));
+                var size = BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(entry + SizeAt));
+                if (offset < file.Length)
+                {
+                    yield return ((int)offset, (int)Math.Min(size, file.Length - offset));
+                }
+            }
         }
     }
 

@@ -9,7 +9,7 @@ namespace Peek.Desktop;
 /// pixels are the codec's: sixteen-bit samples keep their high byte, the colour profile is not applied, and a colour named
 /// transparent is clear. A file of a kind that this reader leaves to the codec, such as an animation, never opens.
 /// </summary>
-internal sealed class PngRows
+internal sealed class PngRows : IRows
 {
     private const int SignatureBytes = 8, ChunkHeadBytes = 8, ChunkTailBytes = 4, HeaderBytes = 13, Channels = 4;
 
@@ -34,31 +34,34 @@ internal sealed class PngRows
 
     public int Height { get; }
 
-    /// <summary>Whether its pixels come in seven passes, each over the whole picture, rather than row after row.</summary>
+    /// <summary>Whether its pixels come in seven passes, each over the whole picture.</summary>
     public bool Interlaced { get; }
 
     /// <summary>The bytes of one row as it lies in the file, after the byte that names its filter.</summary>
     private long FileRowBytes(int width) => (((long)width * samples * depth) + 7) / 8;
 
-    /// <summary>What it holds while it reads, besides what it is given: two rows of the file and one of pixels, and the inflater.</summary>
+    /// <summary>Two rows of the file and one of pixels, and the inflater.</summary>
     public long Cost => (2 * (FileRowBytes(Width) + 1)) + ((long)Width * Channels) + InflaterBytes;
 
     /// <summary>The inflater's window and state, and the buffer that it reads the file through.</summary>
     private const int InflaterBytes = 64 * 1024;
 
     /// <summary>The file's header and chunks, or null for what is no PNG, is broken, or holds more than one picture.</summary>
-    public static PngRows? Open(byte[] file)
+    public static PngRows? Open(byte[] file) => Open(file, 0, file.Length);
+
+    /// <summary>The PNG that lies in the file from <paramref name="start"/> for so many <paramref name="bytes"/>, as in an icon.</summary>
+    public static PngRows? Open(byte[] file, int start, int bytes)
     {
-        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-        if (!file.AsSpan().StartsWith(signature))
+        if (!IsPng(file.AsSpan(start, bytes)))
         {
             return null;
         }
 
         var (data, palette, transparent, header) = (new List<(int, int)>(), Array.Empty<byte>(), (byte[]?)null, (byte[]?)null);
-        for (var at = SignatureBytes; ;)
+        var end = start + bytes;
+        for (var at = start + SignatureBytes; ;)
         {
-            if (file.Length - at < ChunkHeadBytes + ChunkTailBytes)
+            if (end - at < ChunkHeadBytes + ChunkTailBytes)
             {
                 return null;
             }
@@ -66,7 +69,7 @@ internal sealed class PngRows
             var length = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at));
             var type = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(at + 4));
             var body = at + ChunkHeadBytes;
-            if (length > file.Length - body - ChunkTailBytes || (header is null) != (type == IHDR))
+            if (length > end - body - ChunkTailBytes || (header is null) != (type == IHDR))
             {
                 return null;
             }
@@ -97,6 +100,9 @@ internal sealed class PngRows
         }
     }
 
+    /// <summary>Whether the bytes begin as a PNG file does.</summary>
+    public static bool IsPng(ReadOnlySpan<byte> bytes) => bytes.StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+
     private const uint IHDR = 0x49484452, IDAT = 0x49444154, PLTE = 0x504C5445, tRNS = 0x74524E53, IEND = 0x49454E44, acTL = 0x6163544C;
 
     private static PngRows? Make(byte[] file, List<(int, int)> data, byte[] header, byte[] palette, byte[]? transparent)
@@ -115,11 +121,7 @@ internal sealed class PngRows
             : null;
     }
 
-    /// <summary>
-    /// Hands each row that the file holds to <paramref name="row"/>: its first pixel's column and row in the picture, the step
-    /// between its pixels, and its pixels. The span is lent for the call only.
-    /// </summary>
-    /// <returns>Whether every row was read.</returns>
+    /// <inheritdoc/>
     public bool Read(RowAction row)
     {
         try
@@ -164,8 +166,6 @@ internal sealed class PngRows
 
         return true;
     }
-
-    public delegate void RowAction(int x, int y, int stepX, ReadOnlySpan<byte> pixels);
 
     /// <summary>Undoes the row's filter in place, from the row above it as it was unfiltered; the first byte names the filter.</summary>
     private bool Unfilter(Span<byte> line, ReadOnlySpan<byte> above)

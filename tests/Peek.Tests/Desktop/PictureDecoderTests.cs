@@ -54,8 +54,8 @@ public sealed class PictureDecoderTests
     }
 
     /// <summary>
-    /// Every kind shows at 2048x2048, shrunk or not; at 4096x2048 only those that need no second copy of all their pixels, as
-    /// a PNG read by rows needs none, interlaced or not.
+    /// Every kind shows at 2048x2048, shrunk or not, and at 4096x2048: a PNG, bare or in an icon, is read by rows, interlaced
+    /// or not.
     /// </summary>
     [Theory]
     [InlineData(Kind.Png, true)]
@@ -64,7 +64,7 @@ public sealed class PictureDecoderTests
     [InlineData(Kind.ProgressiveJpeg, true)]
     [InlineData(Kind.Gif, true)]
     [InlineData(Kind.Webp, true)]
-    [InlineData(Kind.IcoInterlacedPng, false)]
+    [InlineData(Kind.IcoInterlacedPng, true)]
     [InlineData(Kind.IcoBmp, true)]
     public void EveryKindOfFileShowsUpToItsAllowance(Kind kind, bool showsAt4096)
     {
@@ -137,24 +137,82 @@ public sealed class PictureDecoderTests
                 }
 
                 var file = Png(width, height, colorType, depth, interlaced, (x, y) => samples[x, y], [.. chunks]);
-                using var codec = SKCodec.Create(SKData.CreateCopy(file));
-                var expected = new byte[width * height * 4];
-                Assert.Equal(SKCodecResult.Success, codec.GetPixels(PictureDecoder.Layout(width, height), expected));
 
-                var (rows, read) = (PngRows.Open(file), new byte[expected.Length]);
-
-                Assert.NotNull(rows);
-                Assert.True(rows.Read((x, y, stepX, pixels) =>
-                {
-                    for (var at = 0; at < pixels.Length; at += 4, x += stepX)
-                    {
-                        pixels.Slice(at, 4).CopyTo(read.AsSpan(((y * width) + x) * 4));
-                    }
-                }));
-                Assert.True(expected.AsSpan().SequenceEqual(read), $"{width}x{height}, interlaced: {interlaced}");
-                Assert.Equal(read, PictureDecoder.Decode(file, new(4096))?.Pixels);
+                AssertReadAsTheCodecDoes(file, PngRows.Open(file), $"{width}x{height}, interlaced: {interlaced}");
             }
         }
+    }
+
+    /// <summary>
+    /// A GIF's first picture, with the screen's colours or its own or none, and indices past the table's end; on the whole
+    /// screen or on part of it, its rows in order or in passes, and one colour transparent or none: read by rows, it gives the
+    /// codec's own pixels, and so does the picture decoded at that size.
+    /// </summary>
+    [Theory]
+    [InlineData(2, "screen", false, false, -1)]
+    [InlineData(2, "own", true, false, 1)]
+    [InlineData(4, "screen", true, true, 3)]
+    [InlineData(4, "none", false, true, -1)]
+    [InlineData(16, "own", false, false, 20)]
+    [InlineData(256, "screen", true, false, 7)]
+    [InlineData(256, "screen", false, true, -1)]
+    public void AGifReadByRowsGivesTheCodecsPixels(int indices, string table, bool onPart, bool interlaced, int transparent)
+    {
+        foreach (var (width, height) in new[] { (203, 151), (1, 1), (5, 3), (2, 9) })
+        {
+            var noise = new Random((width * 31) + height);
+            var frame = onPart && width > 2 && height > 2 ? (Left: 1, Top: height / 3, Width: width - 2, Height: height - (height / 3) - 1) : (Left: 0, Top: 0, Width: width, Height: height);
+            var colors = Enumerable.Range(0, Math.Max(2, indices / 2) * 3).Select(at => (byte)(at * 89)).ToArray();
+            var gif = Gif(width, height, table == "screen" ? colors : null, new(frame.Left, frame.Top, frame.Width, frame.Height,
+                [.. Enumerable.Range(0, frame.Width * frame.Height).Select(at => (byte)(at % 11 < 6 ? at % 3 : noise.Next(indices)))])
+            {
+                Colors = table == "own" ? colors : null,
+                Transparent = transparent,
+                Interlaced = interlaced,
+            });
+
+            AssertReadAsTheCodecDoes(gif, GifRows.Open(gif), $"{width}x{height}");
+        }
+    }
+
+    /// <summary>
+    /// Of an icon's pictures, in the order that they lie in the file, the codec shows the first of the most pixels; read by
+    /// rows where it is a PNG, the picture is the same.
+    /// </summary>
+    [Fact]
+    public void AnIconShowsTheFirstOfItsLargestPictures()
+    {
+        var (small, large, bmp) = (Png(8, 8, depth: 8, interlaced: false), Png(64, 32, depth: 8, interlaced: true), IcoBmp(64, 32));
+        var (blue, upright) = (Png(64, 32, 2, 8, interlaced: false, (_, _) => [0, 0, 255]), Write(Kind.Png, 32, 64));
+        byte[][][] icons = [[small, large], [large, small], [blue, large], [large, blue], [upright, large], [large, bmp], [bmp, large], [small]];
+        foreach (var pictures in icons)
+        {
+            AssertReadAsTheCodecDoes(Ico(pictures), rows: null, $"{pictures.Length} pictures");
+        }
+    }
+
+    /// <summary>
+    /// The codec's pixels of the file at its own size are those of the rows, where a reader is given, and of the picture
+    /// decoded at that size.
+    /// </summary>
+    private static void AssertReadAsTheCodecDoes(byte[] file, IRows? rows, string what)
+    {
+        using var codec = SKCodec.Create(SKData.CreateCopy(file));
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        var expected = new byte[width * height * 4];
+        Assert.Equal(SKCodecResult.Success, codec.GetPixels(PictureDecoder.Layout(width, height), expected));
+
+        var read = new byte[expected.Length];
+        Assert.True(rows?.Read((x, y, stepX, pixels) =>
+        {
+            for (var at = 0; at < pixels.Length; at += 4, x += stepX)
+            {
+                pixels.Slice(at, 4).CopyTo(read.AsSpan(((y * width) + x) * 4));
+            }
+        }) ?? true);
+
+        Assert.True(rows is null || expected.AsSpan().SequenceEqual(read), what);
+        Assert.True(expected.AsSpan().SequenceEqual(PictureDecoder.Decode(file, new(4096))?.Pixels), what);
     }
 
     /// <summary>An interlaced file's passes, each pixel added to its box in the order they come, shrink as its rows do.</summary>
