@@ -413,17 +413,19 @@ public static class PictureFiles
         return [.. output];
     }
 
-    public static byte[] Webp(int width, int height)
+    /// <summary>Lossy and opaque, or lossless, or with the colours as translucent as <paramref name="alpha"/> makes them.</summary>
+    public static byte[] Webp(int width, int height, bool lossless = false, byte alpha = 0xFF)
     {
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, alpha == 0xFF ? SKAlphaType.Opaque : SKAlphaType.Premul);
         using (var canvas = new SKCanvas(bitmap))
         {
-            canvas.Clear(Orange);
-            using var paint = new SKPaint { Color = White };
+            canvas.Clear(Orange.WithAlpha(alpha));
+            using var paint = new SKPaint { Color = White.WithAlpha(alpha), BlendMode = SKBlendMode.Src };
             canvas.DrawRect(0, height * 3 / 8, width, (height * 5 / 8) - (height * 3 / 8), paint);
         }
 
-        using var file = bitmap.Encode(SKEncodedImageFormat.Webp, 90);
-        return file.ToArray();
+        using var pixels = bitmap.PeekPixels();
+        using var file = pixels.Encode(new SKWebpEncoderOptions(lossless ? SKWebpEncoderCompression.Lossless : SKWebpEncoderCompression.Lossy, 90));
+        return file?.ToArray() ?? throw new InvalidOperationException("The WebP encoder refused the picture.");
     }
 }

@@ -14,20 +14,31 @@ internal static class Decodings
     /// <summary>What a process's memory moves by on its own between two looks: the collector's and the heap's pages.</summary>
     private const long SlackBytes = 2 << 20;
 
-    private static readonly (PictureFiles.Kind Kind, int Width, int Height)[] Files =
+    /// <summary>Each kind at the largest size, the interlaced ones also at the largest that they once showed, and other WebPs.</summary>
+    private static readonly (string Kind, int Width, int Height, Func<int, int, byte[]> Write)[] Files =
     [
-        .. PictureFiles.All.Select(kind => (kind, 4096, 2048)),
-        (PictureFiles.Kind.InterlacedPng, 2048, 2048),
-        (PictureFiles.Kind.InterlacedPng16, 2048, 2048),
+        .. PictureFiles.All.Select(kind => (kind.ToString(), 4096, 2048, Writer(kind))),
+        (nameof(PictureFiles.Kind.InterlacedPng), 2048, 2048, Writer(PictureFiles.Kind.InterlacedPng)),
+        (nameof(PictureFiles.Kind.InterlacedPng16), 2048, 2048, Writer(PictureFiles.Kind.InterlacedPng16)),
+        ("LosslessWebp", 4096, 2048, (width, height) => PictureFiles.Webp(width, height, lossless: true)),
+        ("TranslucentWebp", 4096, 2048, (width, height) => PictureFiles.Webp(width, height, alpha: 0x80)),
     ];
 
-    private static readonly Lazy<Decoding[]> Measured = new(() => [.. Files.Select(file => Measure(file.Kind, file.Width, file.Height))]);
+    /// <summary>The kinds that are read by rows.</summary>
+    private static readonly string[] ReadByRows = [.. new[]
+    {
+        PictureFiles.Kind.Png, PictureFiles.Kind.InterlacedPng, PictureFiles.Kind.InterlacedPng16, PictureFiles.Kind.IcoInterlacedPng, PictureFiles.Kind.Gif,
+    }.Select(kind => kind.ToString())];
 
-    private sealed record Decoding(PictureFiles.Kind Kind, int Width, int Height, long FileBytes, long Counted, long Risen, long PictureBytes)
+    private static readonly Lazy<Decoding[]> Measured = new(() => [.. Files.Select(file => Measure(file.Kind, file.Width, file.Height, file.Write))]);
+
+    private sealed record Decoding(string Kind, int Width, int Height, long FileBytes, long Counted, long Risen, long PictureBytes)
     {
         public override string ToString() =>
             $"{Kind} {Width}x{Height} rose by {Megabytes(Risen)}, counted at {Megabytes(Counted)} beside its file of {Megabytes(FileBytes)}";
     }
+
+    private static Func<int, int, byte[]> Writer(PictureFiles.Kind kind) => (width, height) => PictureFiles.Write(kind, width, height);
 
     /// <summary>Beside its file, the picture that it gives and what moves on its own.</summary>
     public static string? HoldNoMoreThanCounted() => !OperatingSystem.IsLinux() ? null
@@ -36,15 +47,15 @@ internal static class Decodings
 
     /// <summary>A quarter of the picture at its own size would show a copy of it, at any depth.</summary>
     public static string? PngsAndGifsAreReadByRows() => !OperatingSystem.IsLinux() ? null
-        : string.Join("; ", Measured.Value.Where(each => each.Kind is PictureFiles.Kind.Png or PictureFiles.Kind.InterlacedPng or PictureFiles.Kind.InterlacedPng16
-            or PictureFiles.Kind.IcoInterlacedPng or PictureFiles.Kind.Gif && Math.Max(each.Risen, each.Counted) > (long)each.Width * each.Height)) is [_, ..] wrong ? wrong : null;
+        : string.Join("; ", Measured.Value.Where(each => ReadByRows.Contains(each.Kind) && Math.Max(each.Risen, each.Counted) > (long)each.Width * each.Height))
+            is [_, ..] wrong ? wrong : null;
 
-    private static Decoding Measure(PictureFiles.Kind kind, int width, int height)
+    private static Decoding Measure(string kind, int width, int height, Func<int, int, byte[]> write)
     {
-        var file = PictureFiles.Write(kind, width, height);
+        var file = write(width, height);
 
         // The codec's own set-up, done once in a run, is no part of any one picture.
-        PictureDecoder.Decode(PictureFiles.Write(kind, 64, 32), new(IconPixels));
+        PictureDecoder.Decode(write(64, 32), new(IconPixels));
         GC.Collect();
         GC.WaitForPendingFinalizers();
         File.WriteAllText("/proc/self/clear_refs", "5");

@@ -160,7 +160,7 @@ public static class PictureDecoder
     }
 
     /// <summary>What a codec holds beside the pixels it is given, found from the file's header.</summary>
-    private readonly record struct Reading(SKEncodedImageFormat Format, long Held, long Pixels)
+    private readonly record struct Reading(bool ScalesFromWhole, long Held, long Pixels)
     {
         /// <summary>What a header that is cut short is counted at, for each pixel: four samples of two bytes.</summary>
         private const double WorstBytesPerPixel = 4 * 2;
@@ -171,7 +171,12 @@ public static class PictureDecoder
         {
             var pixels = (long)codec.Info.Width * codec.Info.Height;
             var format = codec.EncodedFormat;
-            return new(format, format switch
+
+            // A GIF is scaled from a whole frame of its own, as a lossless or animated WebP may be, and a translucent WebP keeps a
+            // byte a pixel of its translucence: each is counted at a whole frame. A plain lossy WebP is scaled as it is read.
+            var scalesFromWhole = format is SKEncodedImageFormat.Gif
+                || (format is SKEncodedImageFormat.Webp && !(file.Length >= 16 && file.AsSpan(8, 8).SequenceEqual("WEBPVP8 "u8)));
+            return new(scalesFromWhole, format switch
             {
                 SKEncodedImageFormat.Png => InterlacedPngBytes(file, pixels),
                 SKEncodedImageFormat.Jpeg => (long)Math.Ceiling(JpegCoefficientBytesPerPixel(file) * pixels),
@@ -184,10 +189,7 @@ public static class PictureDecoder
         public long Cost(Path path, SKImageInfo into)
         {
             var given = path == Path.RowByRow ? into.RowBytes : (long)into.BytesSize;
-
-            // A GIF is scaled from a whole picture of its own, and so is a lossless or layered WebP. A plain lossy WebP, which
-            // is scaled as it is read, is counted the same, since only its header would tell it apart.
-            var whole = path != Path.Whole && Format is SKEncodedImageFormat.Gif or SKEncodedImageFormat.Webp ? Pixels * BytesPerPixel : 0;
+            var whole = path != Path.Whole && ScalesFromWhole ? Pixels * BytesPerPixel : 0;
             return given + Held + whole;
         }
 
@@ -287,18 +289,19 @@ public static class PictureDecoder
             foreach (var (start, length) in Pictures(file).OrderBy(picture => picture.Start))
             {
                 var picture = file.AsSpan(start, length);
+                // A BMP's height counts its mask's rows too, and is negative where its rows run from the top.
                 var (width, height) = PngRows.IsPng(picture) && length >= 24
-                    ? (BinaryPrimitives.ReadInt32BigEndian(picture[16..]), BinaryPrimitives.ReadInt32BigEndian(picture[20..]))
-                    : length >= 12 ? (BinaryPrimitives.ReadInt32LittleEndian(picture[4..]), Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(picture[8..])) / 2)
+                    ? (BinaryPrimitives.ReadInt32BigEndian(picture[16..]), (long)BinaryPrimitives.ReadInt32BigEndian(picture[20..]))
+                    : length >= 12 ? (BinaryPrimitives.ReadInt32LittleEndian(picture[4..]), Math.Abs((long)BinaryPrimitives.ReadInt32LittleEndian(picture[8..])) / 2)
                     : (-1, -1);
                 if (width <= 0 || height <= 0)
                 {
                     return null;
                 }
 
-                if ((long)width * height > most)
+                if (width * height > most)
                 {
-                    (most, largest) = ((long)width * height, PngRows.IsPng(picture) ? (start, length) : null);
+                    (most, largest) = (width * height, PngRows.IsPng(picture) ? (start, length) : null);
                 }
             }
 
