@@ -241,7 +241,10 @@ public static class PictureFiles
         return file;
     }
 
-    public static byte[] ProgressiveJpeg(int width, int height)
+    public static byte[] ProgressiveJpeg(int width, int height) => Jpeg(width, height, progressive: true);
+
+    /// <summary>Sequential, in one scan of all three colour parts, or progressive.</summary>
+    public static byte[] Jpeg(int width, int height, bool progressive)
     {
         using var file = new MemoryStream();
         var compressor = new jpeg_compress_struct(new jpeg_error_mgr())
@@ -253,7 +256,11 @@ public static class PictureFiles
         };
         compressor.jpeg_set_defaults();
         compressor.jpeg_set_quality(90, true);
-        compressor.jpeg_simple_progression();
+        if (progressive)
+        {
+            compressor.jpeg_simple_progression();
+        }
+
         compressor.jpeg_stdio_dest(file);
         compressor.jpeg_start_compress(true);
         var row = new byte[1][];

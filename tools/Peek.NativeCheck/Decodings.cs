@@ -14,12 +14,15 @@ internal static class Decodings
     /// <summary>What a process's memory moves by on its own between two looks: the collector's and the heap's pages.</summary>
     private const long SlackBytes = 2 << 20;
 
-    /// <summary>Each kind at the largest size, the interlaced ones also at the largest that they once showed, and other WebPs.</summary>
+    /// <summary>
+    /// Each kind at the largest size, the interlaced ones also at the largest that they once showed, and other JPEGs and WebPs.
+    /// </summary>
     private static readonly (string Kind, int Width, int Height, Func<int, int, byte[]> Write)[] Files =
     [
         .. PictureFiles.All.Select(kind => (kind.ToString(), 4096, 2048, Writer(kind))),
         (nameof(PictureFiles.Kind.InterlacedPng), 2048, 2048, Writer(PictureFiles.Kind.InterlacedPng)),
         (nameof(PictureFiles.Kind.InterlacedPng16), 2048, 2048, Writer(PictureFiles.Kind.InterlacedPng16)),
+        ("SequentialJpeg", 4096, 2048, (width, height) => PictureFiles.Jpeg(width, height, progressive: false)),
         ("LosslessWebp", 4096, 2048, (width, height) => PictureFiles.Webp(width, height, lossless: true)),
         ("TranslucentWebp", 4096, 2048, (width, height) => PictureFiles.Webp(width, height, alpha: 0x80)),
     ];

@@ -234,12 +234,14 @@ public static class PictureDecoder
         }
 
         /// <summary>
-        /// A JPEG's codec may keep every coefficient of the picture, two bytes each, as it must for a progressive file: the count
-        /// follows from the sampling of each colour part.
+        /// A JPEG's codec keeps every coefficient of the picture, two bytes each, where it cannot turn rows out as it reads
+        /// them: for a progressive file, and for one whose first scan holds only some of its colour parts. The count follows from
+        /// the sampling of each part. A sequential file of one scan holds a few rows of blocks.
         /// </summary>
         private static double JpegCoefficientBytesPerPixel(byte[] file)
         {
             const double Worst = WorstBytesPerPixel;
+            var (coefficients, parts, sequential) = (Worst, -1, false);
             for (var at = 2; at + 4 <= file.Length;)
             {
                 if (file[at] != 0xFF)
@@ -255,7 +257,7 @@ public static class PictureDecoder
                 }
 
                 var length = BinaryPrimitives.ReadUInt16BigEndian(file.AsSpan(at + 2));
-                if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC) && at + 10 <= file.Length)
+                if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC) && at + 10 <= file.Length && parts < 0)
                 {
                     var (most, each) = (0, 0);
                     for (var part = at + 10; part + 3 <= Math.Min(file.Length, at + 10 + file[at + 9] * 3); part += 3)
@@ -264,13 +266,18 @@ public static class PictureDecoder
                         (most, each) = (Math.Max(most, area), each + area);
                     }
 
-                    return most == 0 ? Worst : 2.0 * each / most;
+                    (coefficients, parts, sequential) = (most == 0 ? Worst : 2.0 * each / most, file[at + 9], marker is 0xC0 or 0xC1);
+                }
+                else if (marker == 0xDA)
+                {
+                    // The first scan.
+                    return sequential && file[at + 4] == parts ? 0 : coefficients;
                 }
 
                 at += 2 + length;
             }
 
-            return Worst;
+            return coefficients;
         }
     }
 
