@@ -41,7 +41,7 @@ public static class PictureFiles
         using var pixels = new MemoryStream();
         using (var deflated = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
         {
-            foreach (var (passWidth, rows) in Passes(width, height, interlaced))
+            foreach (var (_, _, passWidth, rows) in Passes(width, height, interlaced))
             {
                 var (orange, white) = (Row(Orange, passWidth, depth), Row(White, passWidth, depth));
                 foreach (var y in rows)
@@ -63,6 +63,69 @@ public static class PictureFiles
         return file.ToArray();
     }
 
+    /// <summary>
+    /// Any colour type and depth, with the samples of each pixel as <paramref name="samples"/> gives them and the extra chunks
+    /// before the pixels, such as a palette; each row of a pass goes under the filter that its number names, 0 to 4 in turn.
+    /// </summary>
+    public static byte[] Png(int width, int height, int colorType, int depth, bool interlaced, Func<int, int, int[]> samples, params (string Type, byte[] Body)[] chunks)
+    {
+        var channels = colorType switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
+        var left = Math.Max(1, channels * depth / 8);
+        using var pixels = new MemoryStream();
+        using (var deflated = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            foreach (var (x0, stepX, passWidth, rows) in Passes(width, height, interlaced))
+            {
+                var above = new byte[((passWidth * channels * depth) + 7) / 8];
+                foreach (var (y, number) in rows.Select((y, number) => (y, number)))
+                {
+                    var raw = new byte[above.Length];
+                    for (var i = 0; i < passWidth * channels; i++)
+                    {
+                        var value = samples(x0 + (i / channels * stepX), y)[i % channels];
+                        var bit = i * depth;
+                        if (depth == 16)
+                        {
+                            BinaryPrimitives.WriteUInt16BigEndian(raw.AsSpan(2 * i), (ushort)value);
+                        }
+                        else
+                        {
+                            raw[bit / 8] |= (byte)(value << (8 - depth - (bit % 8)));
+                        }
+                    }
+
+                    var filter = number % 5;
+                    deflated.WriteByte((byte)filter);
+                    for (var i = 0; i < raw.Length; i++)
+                    {
+                        var (a, b, c) = i >= left ? (raw[i - left], above[i], above[i - left]) : (0, above[i], 0);
+                        var (pa, pb, pc) = (Math.Abs(b - c), Math.Abs(a - c), Math.Abs(a + b - (2 * c)));
+                        var predicted = filter switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, _ => pa <= pb && pa <= pc ? a : pb <= pc ? b : c };
+                        deflated.WriteByte((byte)(raw[i] - predicted));
+                    }
+
+                    above = raw;
+                }
+            }
+        }
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9], header[12]) = ((byte)depth, (byte)colorType, (byte)(interlaced ? 1 : 0));
+        using var file = new MemoryStream();
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(file, "IHDR", header);
+        foreach (var (type, body) in chunks)
+        {
+            Chunk(file, type, body);
+        }
+
+        Chunk(file, "IDAT", pixels.ToArray());
+        Chunk(file, "IEND", []);
+        return file.ToArray();
+    }
+
     /// <summary>A row of one colour, behind the byte that says that its samples are not filtered.</summary>
     private static byte[] Row(SKColor color, int width, int depth)
     {
@@ -76,12 +139,15 @@ public static class PictureFiles
         return row;
     }
 
-    /// <summary>The width and rows of each pass: one pass of every row, or the seven of an interlaced file.</summary>
-    private static IEnumerable<(int Width, IEnumerable<int> Rows)> Passes(int width, int height, bool interlaced)
+    /// <summary>
+    /// The first column, the step between columns, the width and the rows of each pass: one pass of every row, or the seven of
+    /// an interlaced file.
+    /// </summary>
+    private static IEnumerable<(int X, int StepX, int Width, IEnumerable<int> Rows)> Passes(int width, int height, bool interlaced)
     {
         if (!interlaced)
         {
-            yield return (width, Enumerable.Range(0, height));
+            yield return (0, 1, width, Enumerable.Range(0, height));
             yield break;
         }
 
@@ -91,7 +157,7 @@ public static class PictureFiles
             var (passWidth, passHeight) = ((width - x + stepX - 1) / stepX, (height - y + stepY - 1) / stepY);
             if (passWidth > 0 && passHeight > 0)
             {
-                yield return (passWidth, Enumerable.Range(0, passHeight).Select(row => y + row * stepY));
+                yield return (x, stepX, passWidth, Enumerable.Range(0, passHeight).Select(row => y + row * stepY));
             }
         }
     }
@@ -122,21 +188,28 @@ public static class PictureFiles
         return ~crc;
     }
 
-    /// <summary>An icon file of one picture: a whole PNG file, or the rows and mask of a BMP file without its file header.</summary>
-    public static byte[] Ico(byte[] picture)
+    /// <summary>
+    /// An icon file of pictures, each a whole PNG file or the rows and mask of a BMP file without its file header, laid in the
+    /// file in the reverse order of its directory.
+    /// </summary>
+    public static byte[] Ico(params byte[][] pictures)
     {
         const int HeaderBytes = 6, EntryBytes = 16;
-        var file = new byte[HeaderBytes + EntryBytes + picture.Length];
+        var file = new byte[HeaderBytes + (EntryBytes * pictures.Length) + pictures.Sum(picture => picture.Length)];
         BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(2), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(4), (ushort)pictures.Length);
+        var at = HeaderBytes + (EntryBytes * pictures.Length);
+        for (var number = pictures.Length - 1; number >= 0; at += pictures[number--].Length)
+        {
+            // A side of 256 or more is written as 0, and the picture's own header tells the truth.
+            var entry = file.AsSpan(HeaderBytes + (EntryBytes * number));
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[8..], pictures[number].Length);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[12..], at);
+            pictures[number].CopyTo(file, at);
+        }
 
-        // A side of 256 or more is written as 0, and the picture's own header tells the truth.
-        var entry = file.AsSpan(HeaderBytes);
-        BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32);
-        BinaryPrimitives.WriteInt32LittleEndian(entry[8..], picture.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(entry[12..], HeaderBytes + EntryBytes);
-        picture.CopyTo(file, HeaderBytes + EntryBytes);
         return file;
     }
 
@@ -168,7 +241,10 @@ public static class PictureFiles
         return file;
     }
 
-    public static byte[] ProgressiveJpeg(int width, int height)
+    public static byte[] ProgressiveJpeg(int width, int height) => Jpeg(width, height, progressive: true);
+
+    /// <summary>Sequential, in one scan of all three colour parts, or progressive.</summary>
+    public static byte[] Jpeg(int width, int height, bool progressive)
     {
         using var file = new MemoryStream();
         var compressor = new jpeg_compress_struct(new jpeg_error_mgr())
@@ -180,7 +256,11 @@ public static class PictureFiles
         };
         compressor.jpeg_set_defaults();
         compressor.jpeg_set_quality(90, true);
-        compressor.jpeg_simple_progression();
+        if (progressive)
+        {
+            compressor.jpeg_simple_progression();
+        }
+
         compressor.jpeg_stdio_dest(file);
         compressor.jpeg_start_compress(true);
         var row = new byte[1][];
@@ -203,22 +283,61 @@ public static class PictureFiles
     /// <summary>Two colours, packed with the variable-length codes that every GIF reader takes.</summary>
     public static byte[] Gif(int width, int height)
     {
+        var indices = new byte[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            indices.AsSpan(y * width, width).Fill(IsBand(y, height) ? (byte)1 : (byte)0);
+        }
+
+        return Gif(width, height, [Orange.Red, Orange.Green, Orange.Blue, White.Red, White.Green, White.Blue], new(0, 0, width, height, indices));
+    }
+
+    /// <summary>
+    /// The first picture of a GIF file: its rectangle on the screen, its colour indices row by row, its own colour table if any,
+    /// the index that it makes transparent if any, and whether its rows lie in the file in four passes.
+    /// </summary>
+    public sealed record GifFrame(int Left, int Top, int Width, int Height, byte[] Indices)
+    {
+        public byte[]? Colors { get; init; }
+
+        public int Transparent { get; init; } = -1;
+
+        public bool Interlaced { get; init; }
+    }
+
+    /// <summary>A screen of the size given, with its colour table if any, and one picture on it.</summary>
+    public static byte[] Gif(int width, int height, byte[]? colors, GifFrame frame)
+    {
         using var file = new MemoryStream();
         file.Write("GIF89a"u8);
         var screen = new byte[7];
         BinaryPrimitives.WriteUInt16LittleEndian(screen, (ushort)width);
         BinaryPrimitives.WriteUInt16LittleEndian(screen.AsSpan(2), (ushort)height);
-        screen[4] = 0x80;
+        screen[4] = TableFlags(colors);
         file.Write(screen);
-        file.Write([Orange.Red, Orange.Green, Orange.Blue, White.Red, White.Green, White.Blue]);
+        file.Write(colors ?? []);
+        if (frame.Transparent >= 0)
+        {
+            file.Write([0x21, 0xF9, 4, 1, 0, 0, (byte)frame.Transparent, 0]);
+        }
+
         var image = new byte[10];
         image[0] = 0x2C;
-        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(5), (ushort)width);
-        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(7), (ushort)height);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(1), (ushort)frame.Left);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(3), (ushort)frame.Top);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(5), (ushort)frame.Width);
+        BinaryPrimitives.WriteUInt16LittleEndian(image.AsSpan(7), (ushort)frame.Height);
+        image[9] = (byte)(TableFlags(frame.Colors) | (frame.Interlaced ? 0x40 : 0));
         file.Write(image);
-        const int smallestCodeSize = 2;
-        file.WriteByte(smallestCodeSize);
-        var packed = Lzw(Enumerable.Range(0, height).SelectMany(y => Enumerable.Repeat(IsBand(y, height) ? (byte)1 : (byte)0, width)), smallestCodeSize);
+        file.Write(frame.Colors ?? []);
+
+        // The code size is that of the largest index, at least 2 as every reader takes.
+        var smallestCodeSize = Math.Max(2, 32 - int.LeadingZeroCount(Math.Max(1, (int)frame.Indices.Max())));
+        file.WriteByte((byte)smallestCodeSize);
+        int[] rows = frame.Interlaced
+            ? [.. new[] { (0, 8), (4, 8), (2, 4), (1, 2) }.SelectMany(pass => Enumerable.Range(0, frame.Height).Where(y => y >= pass.Item1 && (y - pass.Item1) % pass.Item2 == 0))]
+            : [.. Enumerable.Range(0, frame.Height)];
+        var packed = Lzw(rows.SelectMany(y => frame.Indices.AsSpan(y * frame.Width, frame.Width).ToArray()), smallestCodeSize);
         foreach (var block in packed.Chunk(255))
         {
             file.WriteByte((byte)block.Length);
@@ -228,6 +347,10 @@ public static class PictureFiles
         file.Write([0, 0x3B]);
         return file.ToArray();
     }
+
+    /// <summary>A table's flag and the size that it has, a power of two of at least two colours, as the reader counts it.</summary>
+    private static byte TableFlags(byte[]? colors) =>
+        colors is null ? (byte)0 : (byte)(0x80 | (int.Log2(colors.Length / 3) - 1));
 
     private static byte[] Lzw(IEnumerable<byte> indices, int smallestCodeSize)
     {
@@ -297,17 +420,19 @@ public static class PictureFiles
         return [.. output];
     }
 
-    public static byte[] Webp(int width, int height)
+    /// <summary>Lossy and opaque, or lossless, or with the colours as translucent as <paramref name="alpha"/> makes them.</summary>
+    public static byte[] Webp(int width, int height, bool lossless = false, byte alpha = 0xFF)
     {
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, alpha == 0xFF ? SKAlphaType.Opaque : SKAlphaType.Premul);
         using (var canvas = new SKCanvas(bitmap))
         {
-            canvas.Clear(Orange);
-            using var paint = new SKPaint { Color = White };
+            canvas.Clear(Orange.WithAlpha(alpha));
+            using var paint = new SKPaint { Color = White.WithAlpha(alpha), BlendMode = SKBlendMode.Src };
             canvas.DrawRect(0, height * 3 / 8, width, (height * 5 / 8) - (height * 3 / 8), paint);
         }
 
-        using var file = bitmap.Encode(SKEncodedImageFormat.Webp, 90);
-        return file.ToArray();
+        using var pixels = bitmap.PeekPixels();
+        using var file = pixels.Encode(new SKWebpEncoderOptions(lossless ? SKWebpEncoderCompression.Lossless : SKWebpEncoderCompression.Lossy, 90));
+        return file?.ToArray() ?? throw new InvalidOperationException("The WebP encoder refused the picture.");
     }
 }

@@ -9,8 +9,8 @@ using SkiaSharp;
 // Plays, compiled as the Linux program is, each road of the game that finds a class or a member by its name: nodes read by the
 // names of their classes, copies of nodes, and the sign-in sealed in both of its saved forms, as JSON and in binary form.
 // A road that reflection cannot serve there fails here, where the tests, which run compiled as they go, would not see it.
-// It also tunes the C library's heap first, as the program does, and sees what that does to the pixels of pictures, which a
-// test host, whose heap holds the holes of every test before, cannot show.
+// It also tunes the C library's heap first, as the program does, and sees what that does to the pixels of pictures, and what
+// decoding a picture holds, which a test host, whose heap holds the holes of every test before, cannot show.
 // The exit code is the number of failed checks.
 // The whole game is compiled in, to be played with "--play", so that the check keeps every node class that the program keeps:
 // a program trimmed as the game is keeps the classes that its code makes, and those alone.
@@ -22,6 +22,8 @@ if (args is ["--play", .. var playing])
 NativeHeap.Tune();
 var failed = 0;
 Check("a picture has a mapping of its own after a larger one was freed", APictureHasAMappingOfItsOwnAfterALargerOneWasFreed);
+Check("each kind of picture holds no more while it is decoded than it was counted at", Decodings.HoldNoMoreThanCounted);
+Check("a PNG, bare or in an icon, or a GIF is read by rows, and never holds a picture of its size", Decodings.PngsAndGifsAreReadByRows);
 Check("every node class is read back by its name", EveryNodeClassIsReadBackByItsName);
 Check("the language tags keep their names", () => Language.dict[Language.Type.vi] == "Vietnamese" ? null : "they lost them");
 Check("a copy of a user is a user like it", ACopyOfAUserIsAUserLikeIt);
