@@ -401,17 +401,25 @@ public static class PictureDecoder
     /// </summary>
     private sealed class Scatter(SKImageInfo whole, SKImageInfo kept)
     {
-        private readonly uint[] sums = new uint[kept.Width * kept.Height * BytesPerPixel];
+        /// <summary>Whether each box is one pixel, so that the pixels go straight into the picture, with no sums beside it.</summary>
+        private readonly bool unshrunk = IsUnshrunk(whole, kept);
+        private readonly uint[] sums = IsUnshrunk(whole, kept) ? [] : new uint[kept.Width * kept.Height * BytesPerPixel];
+        private readonly byte[] picture = IsUnshrunk(whole, kept) ? new byte[kept.BytesSize] : [];
         private readonly int[] columns = Boxes(whole.Width, kept.Width), rows = Boxes(whole.Height, kept.Height);
 
         /// <summary>What it holds besides the small picture.</summary>
-        public static long Cost(SKImageInfo whole, SKImageInfo kept) =>
-            ((long)kept.Width * kept.Height * BytesPerPixel * sizeof(uint)) + ((long)(whole.Width + whole.Height) * sizeof(int));
+        public static long Cost(SKImageInfo whole, SKImageInfo kept) => (IsUnshrunk(whole, kept) ? 0
+            : (long)kept.Width * kept.Height * BytesPerPixel * sizeof(uint)) + ((long)(whole.Width + whole.Height) * sizeof(int));
 
         public BitmapPicture Picture
         {
             get
             {
+                if (unshrunk)
+                {
+                    return new(kept.Width, kept.Height, picture);
+                }
+
                 var (pixels, widths, heights) = (new byte[kept.BytesSize], Sizes(columns, kept.Width), Sizes(rows, kept.Height));
                 for (var at = 0; at < pixels.Length; at++)
                 {
@@ -427,6 +435,17 @@ public static class PictureDecoder
         /// <summary>Adds pixels of the large picture's row <paramref name="y"/>, from column <paramref name="x"/> on.</summary>
         public void Add(int x, int y, int stepX, ReadOnlySpan<byte> pixels)
         {
+            if (unshrunk)
+            {
+                var row = picture.AsSpan(y * kept.RowBytes, kept.RowBytes);
+                for (var at = 0; at < pixels.Length; at += BytesPerPixel, x += stepX)
+                {
+                    pixels.Slice(at, BytesPerPixel).CopyTo(row[(x * BytesPerPixel)..]);
+                }
+
+                return;
+            }
+
             var line = sums.AsSpan(rows[y] * kept.Width * BytesPerPixel, kept.Width * BytesPerPixel);
             for (var at = 0; at < pixels.Length; at += BytesPerPixel, x += stepX)
             {
@@ -434,6 +453,8 @@ public static class PictureDecoder
                 (sum[0], sum[1], sum[2], sum[3]) = (sum[0] + pixels[at], sum[1] + pixels[at + 1], sum[2] + pixels[at + 2], sum[3] + pixels[at + 3]);
             }
         }
+
+        private static bool IsUnshrunk(SKImageInfo whole, SKImageInfo kept) => whole.Size == kept.Size;
 
         /// <summary>For each of a large side's places, its box along a small side: the boxes of <see cref="Shrinker"/>.</summary>
         private static int[] Boxes(int large, int small)

@@ -175,6 +175,13 @@ internal static class ServerReaders
         new("gif", Convert.FromHexString("47494638396101000100800000FF0000FFFFFF2C00000000010001000002024401003B")),
         new("bmp", Convert.FromHexString(
             "424D3A00000000000000360000002800000001000000010000000100180000000000040000000000000000000000000000000000000000FF0000")),
+
+        // The game reads these by rows of its own: their passes, palettes, depths and codes each take a road of their own.
+        new("interlaced-png", PictureFiles.Png(9, 7, depth: 16, interlaced: true)),
+        new("palette-png", PictureFiles.Png(
+            5, 3, colorType: 3, depth: 2, interlaced: true, (x, y) => [(x + y) % 4], ("PLTE", [255, 0, 0, 0, 255, 0, 0, 0, 255, 9, 9, 9]), ("tRNS", [0, 128]))),
+        new("interlaced-gif", PictureFiles.Gif(6, 9, [255, 0, 0, 0, 0, 255], new(1, 2, 4, 6, [.. Enumerable.Range(0, 24).Select(i => (byte)(i % 2))]) { Interlaced = true, Transparent = 1 })),
+        new("icon", PictureFiles.Ico(PictureFiles.Png(8, 8, depth: 8, interlaced: false), PictureFiles.Png(16, 16, depth: 8, interlaced: true))),
     ];
 
     private static byte[] Picture(SKEncodedImageFormat format)

@@ -222,7 +222,7 @@ public sealed class PictureDecoderTests
         var noise = new Random(7);
         var samples = Enumerable.Range(0, 301 * 203).Select(_ => new[] { noise.Next(256), noise.Next(256), noise.Next(256), noise.Next(256) }).ToArray();
         var files = new[] { false, true }.Select(interlaced => Png(301, 203, 6, 8, interlaced, (x, y) => samples[(y * 301) + x])).ToArray();
-        foreach (var box in new Vector2[] { new(100), new(300, 7), new(1, 203), new(150, 101) })
+        foreach (var box in new Vector2[] { new(100), new(300, 7), new(1, 203), new(150, 101), new(400) })
         {
             var (plain, interlaced) = (PictureDecoder.Decode(files[0], box), PictureDecoder.Decode(files[1], box));
 
@@ -230,6 +230,23 @@ public sealed class PictureDecoderTests
             Assert.NotNull(interlaced);
             Assert.Equal((plain.Width, plain.Height), (interlaced.Width, interlaced.Height));
             Assert.True(plain.Pixels.AsSpan().SequenceEqual(interlaced.Pixels), $"{box}");
+        }
+    }
+
+    /// <summary>An interlaced file that keeps its size goes straight into its picture, with nothing of its size beside it.</summary>
+    [Fact]
+    public void AnInterlacedFileThatKeepsItsSizeHoldsLittleBesideItsPicture()
+    {
+        const int Width = 1024, Height = 512;
+        var gif = Gif(Width, Height, [255, 140, 0, 255, 255, 255], new(0, 0, Width, Height, new byte[Width * Height]) { Interlaced = true });
+        foreach (var (kind, file) in new[] { ("PNG", Png(Width, Height, depth: 8, interlaced: true)), ("GIF", gif) })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var picture = PictureDecoder.Decode(file, new(4096));
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal((Width, Height), (picture?.Width, picture?.Height));
+            Assert.True(allocated < Width * Height * 4 * 3 / 2, $"{kind}: {allocated} bytes for a picture of {Width * Height * 4}");
         }
     }
 
