@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Peek.Desktop;
+using Peek.Game;
 using SkiaSharp;
 
 namespace Peek.Tests.Desktop;
@@ -262,6 +263,49 @@ public sealed class RenderingTests : IDisposable
         fresh.Paint(app.World.DrawList);
         Assert.Equal(fresh.Pixels.Bytes, painter.Pixels.Bytes);
         Assert.False(painter.Textures.HasStandIns);
+    }
+
+    // Opaque pictures hide much of the backdrop, a frame's middle is clear, and a sliced box is opaque in parts. During a drag
+    // the old textures stand in, stretched to sizes between whole pixels, and a span of them that is cut to start elsewhere is
+    // filtered with weights a sixteenth apart at a few pixels; the window after the drag is exact again.
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(null, "btnSetting")]
+    [InlineData("01", null)]
+    [InlineData("01", TapNames.Pause)]
+    public async Task LeavingOutWhatOpaquePicturesHideChangesNoPixelOfAStillFrame(string? level, string? tap)
+    {
+        using var game = TestApp.AtHome(setup: new() { ScreenSize = new(1280, 720) });
+        using var everything = new FramePainter(new(), fault => throw fault) { LeavesOutHidden = false };
+        _ = level is null ? game : game.OpenLevel(level);
+        _ = tap is null ? game : game.TapAndSettle(tap);
+        PaintBoth();
+        Assert.Equal(everything.Pixels.Bytes, painter.Pixels.Bytes);
+
+        for (var step = 1; step <= 6; step++)
+        {
+            game.Resize(1280 + (step * 37), 720 + (step * 23));
+            PaintBoth();
+            var apart = everything.Pixels.Bytes.Zip(painter.Pixels.Bytes, (first, second) => Math.Abs(first - second)).ToArray();
+            Assert.True(apart.Max() <= 16 && apart.Count(levels => levels > 0) < apart.Length / 10_000, $"step {step}");
+        }
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            game.Step();
+            PaintBoth();
+        }
+
+        await Task.WhenAll(painter.Textures.Prepare(game.World.DrawList.Items.ToArray()), everything.Textures.Prepare(game.World.DrawList.Items.ToArray()));
+        PaintBoth();
+        Assert.False(painter.Textures.HasStandIns);
+        Assert.Equal(everything.Pixels.Bytes, painter.Pixels.Bytes);
+
+        void PaintBoth()
+        {
+            painter.Paint(game.World.DrawList);
+            everything.Paint(game.World.DrawList);
+        }
     }
 
     [Fact]
