@@ -278,6 +278,7 @@ public sealed class FramePainter : IDisposable
             this.image = image;
             Texels = image.PeekPixels();
             Opaque = OpaqueCore(Texels);
+            Clear = ClearMiddle(Texels);
         }
 
         public SKImage Image => image;
@@ -286,6 +287,9 @@ public sealed class FramePainter : IDisposable
 
         /// <summary>Texels in which a filtered sample reads opaque texels alone; it may be empty.</summary>
         public SKRectI Opaque { get; }
+
+        /// <summary>Texels in which a filtered sample reads clear texels alone, as in a frame's middle; it may be empty.</summary>
+        public SKRectI Clear { get; }
 
         public void Dispose()
         {
@@ -346,6 +350,64 @@ public sealed class FramePainter : IDisposable
                 left + (left > 0 ? 1 : 0), top + (top > 0 ? 1 : 0), right - (right < width ? 1 : 0), bottom - (bottom < height ? 1 : 0));
         }
 
+        /// <summary>
+        /// What is found by growing a rectangle from the middle texel while the row or column next to a side is wholly clear,
+        /// less one texel on each side within the texture; empty if the middle texel is not clear, or it is too small to be
+        /// worth it. Only what is found is read, and the rows beside it.
+        /// </summary>
+        private static SKRectI ClearMiddle(SKPixmap texels)
+        {
+            var pixels = texels.GetPixelSpan<uint>();
+            var (rowPixels, width, height) = (texels.RowBytes / sizeof(uint), texels.Width, texels.Height);
+            var (left, top) = (width / 2, height / 2);
+            var (right, bottom) = (left + 1, top + 1);
+            if (pixels[(top * rowPixels) + left] != 0)
+            {
+                return SKRectI.Empty;
+            }
+
+            for (var grew = true; grew;)
+            {
+                grew = false;
+                if (top > 0 && pixels.Slice(((top - 1) * rowPixels) + left, right - left).IndexOfAnyExcept(0u) < 0)
+                {
+                    (top, grew) = (top - 1, true);
+                }
+
+                if (bottom < height && pixels.Slice((bottom * rowPixels) + left, right - left).IndexOfAnyExcept(0u) < 0)
+                {
+                    (bottom, grew) = (bottom + 1, true);
+                }
+
+                if (left > 0 && IsClearColumn(pixels, (top * rowPixels) + left - 1, rowPixels, bottom - top))
+                {
+                    (left, grew) = (left - 1, true);
+                }
+
+                if (right < width && IsClearColumn(pixels, (top * rowPixels) + right, rowPixels, bottom - top))
+                {
+                    (right, grew) = (right + 1, true);
+                }
+            }
+
+            var clear = new SKRectI(
+                left + (left > 0 ? 1 : 0), top + (top > 0 ? 1 : 0), right - (right < width ? 1 : 0), bottom - (bottom < height ? 1 : 0));
+            return (long)clear.Width * clear.Height >= LeastCoverPixels ? clear : SKRectI.Empty;
+        }
+
+        private static bool IsClearColumn(ReadOnlySpan<uint> pixels, int first, int rowPixels, int count)
+        {
+            for (var at = first; count > 0; at += rowPixels, count--)
+            {
+                if (pixels[at] != 0)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
         /// <summary>Whether each of so many texels, one step apart, is wholly opaque.</summary>
         private static bool IsOpaque(ReadOnlySpan<uint> pixels, int first, int step, int count)
         {
@@ -380,6 +442,7 @@ public sealed class FramePainter : IDisposable
         private const int Fringe = 1;
 
         private SKRectI[] reaches = [];
+        private SKRectI[] clears = [];
         private SKRectI[] covers = [];
         private int[] covering = [];
         private int coveringCount;
@@ -394,7 +457,7 @@ public sealed class FramePainter : IDisposable
             if (reaches.Length < count)
             {
                 var length = Math.Max(count, 2 * reaches.Length);
-                (reaches, covers, covering) = (new SKRectI[length], new SKRectI[length], new int[length]);
+                (reaches, clears, covers, covering) = (new SKRectI[length], new SKRectI[length], new SKRectI[length], new int[length]);
             }
 
             coveringCount = 0;
@@ -406,6 +469,7 @@ public sealed class FramePainter : IDisposable
                     ? SKRectI.Empty
                     : SKRectI.Intersect(screen, Inflated(SKRectI.Ceiling(touched.ToSkia(), outwards: true), Fringe));
                 covers[index] = findsCovers ? SKRectI.Intersect(reaches[index], CoverOf(item, textures[index])) : SKRectI.Empty;
+                clears[index] = findsCovers ? ClearOf(item, textures[index]) : SKRectI.Empty;
                 if ((long)covers[index].Width * covers[index].Height >= LeastCoverPixels)
                 {
                     covering[coveringCount++] = index;
@@ -427,9 +491,14 @@ public sealed class FramePainter : IDisposable
             return false;
         }
 
-        /// <summary>Leaves out of the canvas's clip what the items above hide of the area.</summary>
+        /// <summary>Leaves out of the canvas's clip what the items above hide of the area, and where the item is clear.</summary>
         public void ClipOutAbove(SKCanvas canvas, int item, SKRectI area)
         {
+            if (item != Background && clears[item].IntersectsWith(area))
+            {
+                canvas.ClipRect(clears[item], SKClipOperation.Difference);
+            }
+
             for (var at = coveringCount - 1; at >= 0 && covering[at] > item; at--)
             {
                 if (covers[covering[at]].IntersectsWith(area))
@@ -446,29 +515,38 @@ public sealed class FramePainter : IDisposable
         /// opaque part of its texture, if it has one. What the painter's own sampler paints is left out, since its sums may
         /// fall short of opaque by a rounding.
         /// </summary>
-        private static SKRectI CoverOf(in DrawItem item, Texture? texture)
+        private static SKRectI CoverOf(in DrawItem item, Texture? texture) =>
+            item.Tint.A < 1 || !IsUprightInSkia(item, texture) || (item.Raster is not null && texture is null) ? SKRectI.Empty
+            : texture is null ? WholePixels(Rect.Unit, item)
+            : WholePixels(item, texture, texture.Opaque);
+
+        /// <summary>The whole pixels in which the item, upright as Skia paints it, leaves what lies under it as it was.</summary>
+        private static SKRectI ClearOf(in DrawItem item, Texture? texture) =>
+            texture is null || !IsUprightInSkia(item, texture) ? SKRectI.Empty : WholePixels(item, texture, texture.Clear);
+
+        private static bool IsUprightInSkia(in DrawItem item, Texture? texture) =>
+            item.Quad.M12 == 0 && item.Quad.M21 == 0 && (texture is null || !NeedsSampler(item));
+
+        /// <summary>The whole pixels on the screen in which the item paints texels of the part of its texture.</summary>
+        private static SKRectI WholePixels(in DrawItem item, Texture texture, SKRectI texels)
         {
-            if (item.Tint.A < 1 || item.Quad.M12 != 0 || item.Quad.M21 != 0 || (item.Raster is not null && texture is null)
-                || (texture is not null && NeedsSampler(item)))
+            if (texels.IsEmpty)
             {
                 return SKRectI.Empty;
             }
 
-            var opaque = Rect.Unit;
-            if (texture is not null)
-            {
-                var (core, size) = (texture.Opaque, new Vector2(texture.Texels.Width, texture.Texels.Height));
-                var source = new Rect(item.Source.Min * size, item.Source.Size * size);
-                opaque = Rect.Between(
-                    (new Vector2(core.Left, core.Top) - source.Min) / source.Size,
-                    (new Vector2(core.Right, core.Bottom) - source.Min) / source.Size).Intersect(Rect.Unit);
-                if (core.IsEmpty || opaque.IsEmpty)
-                {
-                    return SKRectI.Empty;
-                }
-            }
+            var size = new Vector2(texture.Texels.Width, texture.Texels.Height);
+            var source = new Rect(item.Source.Min * size, item.Source.Size * size);
+            var part = Rect.Between(
+                (new Vector2(texels.Left, texels.Top) - source.Min) / source.Size,
+                (new Vector2(texels.Right, texels.Bottom) - source.Min) / source.Size).Intersect(Rect.Unit);
+            return part.IsEmpty ? SKRectI.Empty : WholePixels(part, item);
+        }
 
-            var onScreen = Rect.Between(Vector2.Transform(opaque.Min, item.Quad), Vector2.Transform(opaque.Max, item.Quad))
+        /// <summary>The whole pixels on the screen in which the item paints the part of its unit square.</summary>
+        private static SKRectI WholePixels(Rect part, in DrawItem item)
+        {
+            var onScreen = Rect.Between(Vector2.Transform(part.Min, item.Quad), Vector2.Transform(part.Max, item.Quad))
                 .Intersect(item.Clip);
             var inside = new SKRectI(
                 (int)MathF.Ceiling(onScreen.X), (int)MathF.Ceiling(onScreen.Y),
