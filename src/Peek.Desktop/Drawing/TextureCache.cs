@@ -32,12 +32,12 @@ internal sealed class TextureCache<TTexture>(
     private const int MostHeldFrames = 3;
 
     /// <summary>
-    /// Rasterises on all but as many pool threads as the painter's bands take beside the main thread. The pool serves its work in
+    /// Rasterises on all but as many pool threads as paint a frame's bands beside the main thread. The pool serves its work in
     /// turn, so a frame's bands, had every pool thread been free to rasterise, would wait behind all the pictures of a scene
     /// being prepared, as the splash prepares Home's.
     /// </summary>
     private static readonly TaskScheduler Rasterisations = new ConcurrentExclusiveSchedulerPair(
-        TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - (FramePainter.BandCount - 1))).ConcurrentScheduler;
+        TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - (FramePainter.ThreadCount - 1))).ConcurrentScheduler;
 
     private readonly Rasteriser rasteriser = new(assets);
     private readonly Dictionary<Raster, Entry> entries = [];

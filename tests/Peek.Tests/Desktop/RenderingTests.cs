@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Peek.Desktop;
+using Peek.Game;
 using SkiaSharp;
 
 namespace Peek.Tests.Desktop;
@@ -264,6 +265,77 @@ public sealed class RenderingTests : IDisposable
         Assert.False(painter.Textures.HasStandIns);
     }
 
+    // A frame, opaque around a clear middle, stands over stripes and a star; an opaque box with a clear margin over it.
+    [Fact]
+    public void WhatAFramesMiddleShowsAndWhatABoxHidesArePaintedAsIfAllWerePainted()
+    {
+        using var big = TestApp.Empty(new() { ScreenSize = new(400, 400) });
+        using var everything = new FramePainter(new(), fault => throw fault) { LeavesOutHidden = false };
+        big.Add(new SceneObject("Camera") { new Camera { Size = 0.5f } });
+        var stripes = string.Concat(Enumerable.Range(0, 10).Select(at => $"""<rect x="{at * 10}" width="5" height="100" fill="#0A0"/>"""));
+        string[] pictures =
+        [
+            Svg($"""<rect width="100" height="100" fill="#FFF"/>{stripes}""", "stripes.svg"),
+            Star,
+            Svg("""<path d="M0 0h100v100h-100zM12 12v76h76v-76z" fill-rule="evenodd" fill="#C00"/>""", "frame.svg"),
+            Svg("""<rect x="8" y="8" width="84" height="84" fill="#00C"/>""", "box.svg"),
+        ];
+        foreach (var (file, at) in pictures.Select((file, at) => (file, at)))
+        {
+            var sprite = big.Add(new SceneObject("Sprite") { new Sprite(new SvgPicture(file)) { Size = new(at == 3 ? 0.4f : 1) } }).Get<Sprite>()!;
+            sprite.Placement.LocalPosition = at == 3 ? new(0.25f, 0.1f) : Vector2.Zero;
+        }
+
+        var frame = big.Step().World.DrawList;
+        painter.Paint(frame);
+        everything.Paint(frame);
+
+        Assert.Equal(everything.Pixels.Bytes, painter.Pixels.Bytes);
+    }
+
+    // Opaque pictures hide much of the backdrop, a frame's middle is clear, and a sliced box is opaque in parts. During a drag
+    // the old textures stand in, stretched to sizes between whole pixels, and a span of them that is cut to start elsewhere is
+    // filtered with weights a sixteenth apart at a few pixels; the window after the drag is exact again.
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(null, "btnSetting")]
+    [InlineData("01", null)]
+    [InlineData("01", TapNames.Pause)]
+    public async Task LeavingOutWhatOpaquePicturesHideChangesNoPixelOfAStillFrame(string? level, string? tap)
+    {
+        using var game = TestApp.AtHome(setup: new() { ScreenSize = new(1280, 720) });
+        using var everything = new FramePainter(new(), fault => throw fault) { LeavesOutHidden = false };
+        _ = level is null ? game : game.OpenLevel(level);
+        _ = tap is null ? game : game.TapAndSettle(tap);
+        PaintBoth();
+        Assert.Equal(everything.Pixels.Bytes, painter.Pixels.Bytes);
+
+        for (var step = 1; step <= 6; step++)
+        {
+            game.Resize(1280 + (step * 37), 720 + (step * 23));
+            PaintBoth();
+            var apart = everything.Pixels.Bytes.Zip(painter.Pixels.Bytes, (first, second) => Math.Abs(first - second)).ToArray();
+            Assert.True(apart.Max() <= 16 && apart.Count(levels => levels > 0) < apart.Length / 10_000, $"step {step}");
+        }
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            game.Step();
+            PaintBoth();
+        }
+
+        await Task.WhenAll(painter.Textures.Prepare(game.World.DrawList.Items.ToArray()), everything.Textures.Prepare(game.World.DrawList.Items.ToArray()));
+        PaintBoth();
+        Assert.False(painter.Textures.HasStandIns);
+        Assert.Equal(everything.Pixels.Bytes, painter.Pixels.Bytes);
+
+        void PaintBoth()
+        {
+            painter.Paint(game.World.DrawList);
+            everything.Paint(game.World.DrawList);
+        }
+    }
+
     [Fact]
     public async Task AFrameWhoseNewPicturesAreNotReadyIsHeldBackForThreeFramesAtMost()
     {
@@ -337,8 +409,8 @@ public sealed class RenderingTests : IDisposable
 
     private static byte[] Encode(SKBitmap bitmap) => bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
 
-    private string Svg(string elements) =>
-        folder.Write("picture.svg", $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">{elements}</svg>""");
+    private string Svg(string elements, string name = "picture.svg") =>
+        folder.Write(name, $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">{elements}</svg>""");
 
     private Sprite Show(Picture picture, float size) =>
         app.Add(new SceneObject("Sprite") { new Sprite(picture) { Size = new(size) } }).Get<Sprite>()!;
