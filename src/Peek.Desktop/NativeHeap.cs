@@ -15,6 +15,9 @@ public static partial class NativeHeap
     private const int Heaps = 2;
 
     /// <summary>The options of <c>malloc.h</c>, and the variables that set them from outside.</summary>
+    /// <summary>False once the C library turned out to have no trim.</summary>
+    private static bool trims = true;
+
     private static readonly (int Option, string Variable, int Value)[] Options =
     [
         (-3, "MALLOC_MMAP_THRESHOLD_", LargeBlockBytes),
@@ -54,6 +57,31 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives the system back every whole page that lies free inside the heaps, between the blocks still in use, which the library
+    /// otherwise keeps. It walks each heap's free blocks, so it is for a quiet moment, not for every frame.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux() || !trims)
+        {
+            return;
+        }
+
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // As in Tune: another C library's heap, which is left as it is.
+            trims = false;
+        }
+    }
+
     [LibraryImport("libc")]
     private static partial int mallopt(int option, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }
