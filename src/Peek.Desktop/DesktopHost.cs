@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DataFolder data;
     private readonly SoundOutput sound;
     private readonly FramePacer pacer;
+    private readonly MemoryTidy tidy = new();
     private readonly PosixSignalRegistration[] signals;
     private readonly Task starting;
     private HttpNetwork? network;
@@ -140,11 +141,13 @@ public sealed class DesktopHost : IDisposable
         World.Step(seconds, seen: !Window.IsOutOfSight);
     }
 
-    /// <summary>The second half: shows what changed, and lets the sounds play on.</summary>
+    /// <summary>The second half: shows what changed, and lets the sounds play on; at a rest after play, gives memory back.</summary>
     public void Present(float seconds)
     {
-        pacer.Noted(seconds, drew: Show());
+        var drew = Show();
+        pacer.Noted(seconds, drew);
         sound.Advance(seconds);
+        tidy.Noted(seconds, drew, pacer.Rests);
     }
 
     /// <summary>Makes <see cref="Play"/> return. Any thread may call this.</summary>

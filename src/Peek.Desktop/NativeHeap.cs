@@ -21,6 +21,9 @@ public static partial class NativeHeap
         (-8, "MALLOC_ARENA_MAX", Heaps),
     ];
 
+    /// <summary>False once the C library turned out to have no trim.</summary>
+    private static bool trims = true;
+
     /// <summary>
     /// Gives every block of at least <see cref="LargeBlockBytes"/> that the heap has no free room for a mapping of its own, which
     /// goes back to the system the moment that it is freed, rather than growing the heap for it; and lets all threads share <see cref="Heaps"/> heaps. Left alone, the GNU C library raises that bound
@@ -54,6 +57,31 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives the system back every whole page that lies free inside the heaps, between the blocks still in use, which the library
+    /// otherwise keeps. It walks each heap's free blocks, so it is for a quiet moment, not for every frame.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux() || !trims)
+        {
+            return;
+        }
+
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // As in Tune: another C library's heap, which is left as it is.
+            trims = false;
+        }
+    }
+
     [LibraryImport("libc")]
     private static partial int mallopt(int option, int value);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }

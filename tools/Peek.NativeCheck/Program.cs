@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Peek.DataTree;
 using Peek.Desktop;
 using Peek.Framework.CommonLibrary;
@@ -9,8 +11,9 @@ using SkiaSharp;
 // Plays, compiled as the Linux program is, each road of the game that finds a class or a member by its name: nodes read by the
 // names of their classes, copies of nodes, and the sign-in sealed in both of its saved forms, as JSON and in binary form.
 // A road that reflection cannot serve there fails here, where the tests, which run compiled as they go, would not see it.
-// It also tunes the C library's heap first, as the program does, and sees what that does to the pixels of pictures, and what
-// decoding a picture holds, which a test host, whose heap holds the holes of every test before, cannot show.
+// It also tunes the C library's heap first, as the program does, and sees what that does to the pixels of pictures, what
+// decoding a picture holds, and that a trim gives back the pages freed among small blocks, which a test host, whose heap
+// holds the holes of every test before, cannot show.
 // The exit code is the number of failed checks.
 // The whole game is compiled in, to be played with "--play", so that the check keeps every node class that the program keeps:
 // a program trimmed as the game is keeps the classes that its code makes, and those alone.
@@ -24,6 +27,7 @@ var failed = 0;
 Check("a picture has a mapping of its own after a larger one was freed", APictureHasAMappingOfItsOwnAfterALargerOneWasFreed);
 Check("each kind of picture holds no more while it is decoded than it was counted at", Decodings.HoldNoMoreThanCounted);
 Check("a PNG, bare or in an icon, or a GIF is read by rows, and never holds a picture of its size", Decodings.PngsAndGifsAreReadByRows);
+Check("the pages freed among small blocks go back on a trim", ThePagesFreedAmongSmallBlocksGoBackOnATrim);
 Check("every node class is read back by its name", EveryNodeClassIsReadBackByItsName);
 Check("the language tags keep their names", () => Language.dict[Language.Type.vi] == "Vietnamese" ? null : "they lost them");
 Check("a copy of a user is a user like it", ACopyOfAUserIsAUserLikeIt);
@@ -82,8 +86,48 @@ static string? APictureHasAMappingOfItsOwnAfterALargerOneWasFreed()
     static bool IsMapped(SKSurface surface)
     {
         using var pixels = surface.PeekPixels();
-        return (System.Runtime.InteropServices.Marshal.ReadIntPtr(pixels.GetPixels(), -IntPtr.Size) & MappedMark) != 0;
+        return (Marshal.ReadIntPtr(pixels.GetPixels(), -IntPtr.Size) & MappedMark) != 0;
     }
+}
+
+// The library gives back of itself only the free room at the top of a heap. Blocks freed below one still in use leave their pages
+// in memory, as the small blocks of pop-ups and pictures gone by do in a long session, until a trim.
+static string? ThePagesFreedAmongSmallBlocksGoBackOnATrim()
+{
+    const int Blocks = 64 * 1024, BlockBytes = 512, KeptOneIn = 64;
+    const double LeastGivenBack = 0.5;
+    if (!OperatingSystem.IsLinux())
+    {
+        return null;
+    }
+
+    var (blocks, filling) = (new nint[Blocks], Enumerable.Repeat((byte)1, BlockBytes).ToArray());
+    for (var index = 0; index < Blocks; index++)
+    {
+        blocks[index] = Marshal.AllocHGlobal(BlockBytes);
+        Marshal.Copy(filling, 0, blocks[index], BlockBytes);
+    }
+
+    for (var index = 0; index < Blocks; index++)
+    {
+        if (index % KeptOneIn != 0)
+        {
+            Marshal.FreeHGlobal(blocks[index]);
+        }
+    }
+
+    var (freed, before) = ((double)(Blocks - Blocks / KeptOneIn) * BlockBytes, ResidentBytes());
+    NativeHeap.Trim();
+    var givenBack = before - ResidentBytes();
+    for (var index = 0; index < Blocks; index += KeptOneIn)
+    {
+        Marshal.FreeHGlobal(blocks[index]);
+    }
+
+    return givenBack >= LeastGivenBack * freed ? null : $"{givenBack / 1024:0} KB of {freed / 1024:0} KB freed went back";
+
+    static double ResidentBytes() =>
+        long.Parse(File.ReadAllText("/proc/self/statm").Split(' ')[1], CultureInfo.InvariantCulture) * (double)Environment.SystemPageSize;
 }
 
 static string? EveryNodeClassIsReadBackByItsName()

@@ -34,11 +34,14 @@ public sealed class FramePacer
     private ulong nextFrame;
     private float stillSeconds;
 
+    /// <summary>Whether the screen has stood still long enough for frames to come slower.</summary>
+    public bool Rests => stillSeconds >= SecondsBeforeRest;
+
     /// <summary>The frames a second that the loop keeps to, for an app that asks for so many.</summary>
     public int FrameRate(int framesPerSecond, bool outOfSight)
     {
         var asked = framesPerSecond > 0 ? framesPerSecond : DefaultFrameRate;
-        var slower = outOfSight ? OutOfSightFrameRate : stillSeconds >= SecondsBeforeRest ? StillFrameRate : asked;
+        var slower = outOfSight ? OutOfSightFrameRate : Rests ? StillFrameRate : asked;
         return Math.Min(asked, slower);
     }
 

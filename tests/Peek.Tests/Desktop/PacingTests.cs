@@ -1,3 +1,4 @@
+using System.Globalization;
 using Peek.Desktop;
 using SDL;
 
@@ -58,6 +59,35 @@ public sealed class PacingTests
                 pacer.Noted(1 / 60f, drew: false);
             }
         }
+    }
+
+    /// <param name="frames">Spells of frames: so many seconds of play, each frame drawn, or of a still screen.</param>
+    /// <param name="tidies">The seconds of play at which memory is given back.</param>
+    [Theory]
+    [InlineData("still 100", "")]
+    [InlineData("play 100", "")]
+    [InlineData("play 40, still 100", "42")]
+    [InlineData("play 10, still 5, play 10, still 5, play 10, still 5", "42")]
+    [InlineData("play 40, still 5, play 1, still 5, play 30, still 5", "42, 83")]
+    [InlineData("play 40, still 1.9, play 1, still 5", "44.9")]
+    [InlineData("play 1, still 60, play 1, still 5", "30, 64")]
+    public void MemoryIsGivenBackOnceTheScreenRestsAfterPlayAndNoOftenerThanItsSpacing(string frames, string tidies)
+    {
+        const float Frame = 1 / 60f;
+        var (pacer, clock, tidied) = (new FramePacer(), 0f, new List<float>());
+        var tidy = new MemoryTidy(() => tidied.Add(MathF.Round(clock, 1)));
+        foreach (var spell in frames.Split(", "))
+        {
+            var (drew, seconds) = (spell.StartsWith("play", StringComparison.Ordinal), float.Parse(spell.Split(' ')[1], CultureInfo.InvariantCulture));
+            for (var end = clock + seconds; clock < end - Frame / 2;)
+            {
+                clock += Frame;
+                pacer.Noted(Frame, drew);
+                tidy.Noted(Frame, drew, pacer.Rests);
+            }
+        }
+
+        Assert.Equal(tidies, string.Join(", ", tidied.Select(second => second.ToString(CultureInfo.InvariantCulture))));
     }
 
     [Fact]
