@@ -26,7 +26,7 @@ internal sealed class JpegRows : IRows
     ];
 
     private readonly byte[] file;
-    private readonly int width, height, side, mostH, mostV, unitsWide, unitsHigh;
+    private readonly int side, mostH, mostV, unitsWide, unitsHigh;
 
     /// <summary>How many coefficients each block keeps: the top-left square of <see cref="side"/> on a side.</summary>
     private readonly int stride;
@@ -37,7 +37,7 @@ internal sealed class JpegRows : IRows
 
     private JpegRows(byte[] file, int width, int height, int side, Part[] parts)
     {
-        (this.file, this.width, this.height, this.side, this.parts, stride) = (file, width, height, side, parts, side * side);
+        (this.file, this.side, this.parts, stride) = (file, side, parts, side * side);
         (mostH, mostV) = (parts.Max(part => part.H), parts.Max(part => part.V));
         (unitsWide, unitsHigh) = (Ceiling(width, BlockSide * mostH), Ceiling(height, BlockSide * mostV));
         foreach (var part in parts)
@@ -157,7 +157,7 @@ internal sealed class JpegRows : IRows
             parts[number] = new() { Id = id, H = h, V = v, Table = table };
         }
 
-        // Parts named R, G and B hold those colours, as the codec takes them.
+        // Parts named R, G and B may hold those colours rather than YCbCr: such a file is left to the codec.
         return parts is [{ Id: (byte)'R' }, { Id: (byte)'G' }, { Id: (byte)'B' }] ? null : new(file, width, height, side, parts);
     }
 
@@ -204,6 +204,8 @@ internal sealed class JpegRows : IRows
             }
         }
 
+        // A part that no scan named keeps its coefficients at zero.
+        part.Hold(stride);
         part.Samples = new byte[part.SamplesWide * part.SamplesHigh];
         Span<float> block = stackalloc float[kept];
         Span<float> across = stackalloc float[kept];
@@ -334,6 +336,15 @@ internal sealed class JpegRows : IRows
         public ushort[]? Quant;
 
         public byte[] Samples = [];
+
+        /// <summary>Makes room for its blocks, the first time, each with so many coefficients.</summary>
+        public void Hold(int stride)
+        {
+            if (Known.Length == 0)
+            {
+                (Values, Known) = (new short[BlocksWide * BlocksHigh * stride], new ulong[BlocksWide * BlocksHigh]);
+            }
+        }
     }
 
     /// <summary>A Huffman table, with a look-up for its codes of up to <see cref="FastBits"/> bits.</summary>
@@ -551,11 +562,7 @@ internal sealed class JpegRows : IRows
                     return false;
                 }
 
-                if (part.Known.Length == 0)
-                {
-                    var blocks = part.BlocksWide * part.BlocksHigh;
-                    (part.Values, part.Known) = (new short[blocks * rows.stride], new ulong[blocks]);
-                }
+                part.Hold(rows.stride);
             }
 
             Restart();
