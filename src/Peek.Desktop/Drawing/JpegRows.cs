@@ -83,7 +83,7 @@ internal sealed class JpegRows : IRows
     }
 
     /// <summary>Four Huffman tables of each kind, with their look-up of short codes, and four quantisation tables.</summary>
-    private const int TablesBytes = (2 * 4 * ((Huffman.FastEntries * sizeof(ushort)) + 256 + (2 * 18 * sizeof(int)))) + (4 * Coefficients * sizeof(ushort));
+    private const int TablesBytes = (2 * 4 * ((Huffman.FastEntries * sizeof(ushort)) + 256 + (2 * 17 * sizeof(int)))) + (4 * Coefficients * sizeof(ushort));
 
     /// <summary>
     /// The frame of a progressive file of eight-bit samples and Huffman codes, in one or three colour parts, of the size given,
@@ -356,7 +356,7 @@ internal sealed class JpegRows : IRows
         public readonly ushort[] Fast = new ushort[FastEntries];
 
         /// <summary>For each length, the largest code of it, or -1; and what to add to a code of it to find its value.</summary>
-        public readonly int[] Largest = new int[18], Offset = new int[18];
+        public readonly int[] Largest = new int[17], Offset = new int[17];
 
         public byte[] Values = [];
 
@@ -386,7 +386,6 @@ internal sealed class JpegRows : IRows
                 code <<= 1;
             }
 
-            table.Largest[17] = int.MaxValue;
             return table;
         }
     }
