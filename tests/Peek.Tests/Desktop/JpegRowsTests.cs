@@ -127,6 +127,23 @@ public sealed class JpegRowsTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// A colour part that no scan names keeps its coefficients at zero, as at the middle of its range: a grey file whose frame
+    /// is given two more such parts shows the same grey.
+    /// </summary>
+    [Fact]
+    public void APartThatNoScanNamesIsNeutral()
+    {
+        const int Width = 64, Height = 40;
+        var grey = Jpeg(Width, Height, new() { Grey = true }, (x, y) => Photo(x, y, Width, Height));
+        var frame = IndexOf(grey, [0xFF, 0xC2]);
+        var id = grey[frame + 10];
+        byte[] parts = [id, 0x11, 0, (byte)(id + 1), 0x11, 0, (byte)(id + 2), 0x11, 0];
+        byte[] coloured = [.. grey[..(frame + 3)], 8 + 9, .. grey[(frame + 4)..(frame + 9)], 3, .. parts, .. grey[(frame + 13)..]];
+
+        Assert.Equal(Ours(grey, Width, Height, 2), Ours(coloured, Width, Height, 2));
+    }
+
     private static int IndexOf(byte[] file, byte[] bytes, int from = 0) => from + file.AsSpan(from).IndexOf(bytes);
 
     /// <summary>The mean difference of the brightness of each pixel, and of its two colours, each as the JFIF file defines it.</summary>
