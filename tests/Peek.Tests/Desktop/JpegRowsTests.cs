@@ -10,10 +10,10 @@ public sealed class JpegRowsTests(ITestOutputHelper output)
 {
     /// <summary>
     /// Each style, with how far the brightness and the colour of a pixel may lie from the codec's on average, as measured and
-    /// rounded up. The codec's scaled transform takes more of each block than the top-left coefficients that ours keeps, which
-    /// tells at hard edges, up to 2 or 3 levels on average; and where a part is sampled more coarsely, the codec reads it at
-    /// twice the resolution that ours brings up to the others' by taking each pixel between its two nearest samples, so that
-    /// part's differences grow with the colour's edges, to 12 levels on average at an eighth of a small picture.
+    /// rounded up. The codec's scaled transform differs from one of the top-left coefficients alone, which tells at hard edges,
+    /// up to 2 or 3 levels on average, and 5 where one part is sampled three times as finely across as another; and where a
+    /// part is sampled more coarsely, the codec gives it finer detail than ours, which takes each pixel between its two nearest
+    /// samples, so that part's differences grow with its edges, to 12 or 13 levels on average at an eighth of a small picture.
     /// </summary>
     public static TheoryData<string, JpegStyle, double, double> Styles => new()
     {
