@@ -244,19 +244,59 @@ public static class PictureFiles
     public static byte[] ProgressiveJpeg(int width, int height) => Jpeg(width, height, progressive: true);
 
     /// <summary>Sequential, in one scan of all three colour parts, or progressive.</summary>
-    public static byte[] Jpeg(int width, int height, bool progressive)
+    public static byte[] Jpeg(int width, int height, bool progressive) =>
+        Jpeg(width, height, new JpegStyle { Progressive = progressive }, (_, y) => At(y, height));
+
+    /// <summary>
+    /// How a JPEG is written: in one scan or progressively, at what quality, in grey or in YCbCr with each part's sampling, a
+    /// restart marker after so many units of blocks, with Huffman tables of the file's own rather than the usual ones, and with
+    /// Adobe's marker, which names the colours' transform.
+    /// </summary>
+    public sealed record JpegStyle
+    {
+        public bool Progressive { get; init; } = true;
+
+        public int Quality { get; init; } = 90;
+
+        public bool Grey { get; init; }
+
+        public (int H, int V) Luma { get; init; } = (2, 2);
+
+        public (int H, int V) Chroma { get; init; } = (1, 1);
+
+        public int RestartInterval { get; init; }
+
+        public bool OwnTables { get; init; }
+
+        public bool Adobe { get; init; }
+    }
+
+    /// <summary>The pixels that <paramref name="color"/> gives for each column and row, written in the style given.</summary>
+    public static byte[] Jpeg(int width, int height, JpegStyle style, Func<int, int, SKColor> color)
     {
         using var file = new MemoryStream();
         var compressor = new jpeg_compress_struct(new jpeg_error_mgr())
         {
             Image_width = width,
             Image_height = height,
-            Input_components = 3,
-            In_color_space = J_COLOR_SPACE.JCS_RGB,
+            Input_components = style.Grey ? 1 : 3,
+            In_color_space = style.Grey ? J_COLOR_SPACE.JCS_GRAYSCALE : J_COLOR_SPACE.JCS_RGB,
         };
         compressor.jpeg_set_defaults();
-        compressor.jpeg_set_quality(90, true);
-        if (progressive)
+        compressor.jpeg_set_quality(style.Quality, true);
+        if (!style.Grey)
+        {
+            (compressor.Component_info[0].H_samp_factor, compressor.Component_info[0].V_samp_factor) = style.Luma;
+            foreach (var chroma in compressor.Component_info[1..3])
+            {
+                (chroma.H_samp_factor, chroma.V_samp_factor) = style.Chroma;
+            }
+        }
+
+        // The writer's own way of sampling colour more coarsely takes only some ratios.
+        (compressor.Restart_interval, compressor.Optimize_coding, compressor.do_fancy_downsampling) = (style.RestartInterval, style.OwnTables, false);
+        compressor.Write_Adobe_marker = style.Adobe;
+        if (style.Progressive)
         {
             compressor.jpeg_simple_progression();
         }
@@ -264,13 +304,20 @@ public static class PictureFiles
         compressor.jpeg_stdio_dest(file);
         compressor.jpeg_start_compress(true);
         var row = new byte[1][];
-        row[0] = new byte[width * 3];
+        row[0] = new byte[width * compressor.Input_components];
         for (var y = 0; y < height; y++)
         {
-            var color = At(y, height);
             for (var x = 0; x < width; x++)
             {
-                (row[0][x * 3], row[0][x * 3 + 1], row[0][x * 3 + 2]) = (color.Red, color.Green, color.Blue);
+                var pixel = color(x, y);
+                if (style.Grey)
+                {
+                    row[0][x] = pixel.Red;
+                }
+                else
+                {
+                    (row[0][x * 3], row[0][x * 3 + 1], row[0][x * 3 + 2]) = (pixel.Red, pixel.Green, pixel.Blue);
+                }
             }
 
             compressor.jpeg_write_scanlines(row, 1);
@@ -278,6 +325,33 @@ public static class PictureFiles
 
         compressor.jpeg_finish_compress();
         return file.ToArray();
+    }
+
+    /// <summary>
+    /// A picture as a photograph may be: a sky that darkens to the top and a sea of waves, a hard-edged red sun and a dark
+    /// hill against them, and a field of narrow stripes of colour in one corner.
+    /// </summary>
+    public static SKColor Photo(int x, int y, int width, int height)
+    {
+        var (u, v) = ((double)x / width, (double)y / height);
+        if (u > 0.7 && v > 0.7)
+        {
+            return (((x / 5) + (y / 7)) % 3) switch { 0 => new SKColor(230, 30, 60), 1 => new SKColor(30, 200, 90), _ => new SKColor(250, 240, 40) };
+        }
+
+        var (sunX, sunY) = (u - 0.3, (v - 0.3) * height / width);
+        if ((sunX * sunX) + (sunY * sunY) < 0.01)
+        {
+            return new(240, 50, 20);
+        }
+
+        if (v > 0.55 + (0.1 * Math.Sin(u * 9)))
+        {
+            var wave = 0.5 + (0.5 * Math.Sin((u * 60) + (v * 25)));
+            return new((byte)(20 + (40 * wave)), (byte)(60 + (60 * wave)), (byte)(120 + (100 * v)));
+        }
+
+        return new((byte)(90 + (120 * v)), (byte)(140 + (80 * v)), (byte)(250 - (30 * v)));
     }
 
     /// <summary>Two colours, packed with the variable-length codes that every GIF reader takes.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Peek.Desktop;
 using Peek.Driver;
+using SkiaSharp;
 
 /// <summary>
 /// What decoding each kind of picture file from outside holds at its height, as the kernel counts the process's memory, against
@@ -15,7 +16,8 @@ internal static class Decodings
     private const long SlackBytes = 2 << 20;
 
     /// <summary>
-    /// Each kind at the largest size, the interlaced ones also at the largest that they once showed, and other JPEGs and WebPs.
+    /// Each kind at the largest size, the interlaced ones also at the largest that they once showed, and other JPEGs and WebPs:
+    /// a progressive JPEG with Adobe's marker is left to the codec.
     /// </summary>
     private static readonly (string Kind, int Width, int Height, Func<int, int, byte[]> Write)[] Files =
     [
@@ -23,6 +25,7 @@ internal static class Decodings
         (nameof(PictureFiles.Kind.InterlacedPng), 2048, 2048, Writer(PictureFiles.Kind.InterlacedPng)),
         (nameof(PictureFiles.Kind.InterlacedPng16), 2048, 2048, Writer(PictureFiles.Kind.InterlacedPng16)),
         ("SequentialJpeg", 4096, 2048, (width, height) => PictureFiles.Jpeg(width, height, progressive: false)),
+        ("ProgressiveAdobeJpeg", 4096, 2048, (width, height) => PictureFiles.Jpeg(width, height, new() { Adobe = true }, (_, _) => SKColors.Orange)),
         ("LosslessWebp", 4096, 2048, (width, height) => PictureFiles.Webp(width, height, lossless: true)),
         ("TranslucentWebp", 4096, 2048, (width, height) => PictureFiles.Webp(width, height, alpha: 0x80)),
     ];

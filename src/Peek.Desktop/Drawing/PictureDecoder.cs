@@ -6,7 +6,8 @@ namespace Peek.Desktop;
 
 /// <summary>
 /// Turns a picture file from outside into pixels, within bounds. A PNG, bare or in an icon, or a GIF is read by rows of our own,
-/// each shrunk as it comes; another file, or one of those that they leave to the codec, is read at a smaller scale where its kind allows that,
+/// each shrunk as it comes, and so is a progressive JPEG that is shrunk, read at an eighth, a quarter or a half of each side;
+/// another file, or one of those that they leave to the codec, is read at a smaller scale where its kind allows that,
 /// else row by row, else whole. A file that would hold more than <see cref="DecodingBytes"/> on the way is refused.
 /// </summary>
 public static class PictureDecoder
@@ -57,9 +58,13 @@ public static class PictureDecoder
             SKEncodedImageFormat.Png => PngRows.Open(file),
             SKEncodedImageFormat.Gif => GifRows.Open(file),
             SKEncodedImageFormat.Ico => Icon.LargestPng(file),
+            SKEncodedImageFormat.Jpeg => JpegRows.Open(file, width, height, kept),
             _ => null,
         };
-        if (rows is not null && rows.Width == width && rows.Height == height && ReadRows(rows, whole, kept, ref counted) is { } picture)
+
+        // A progressive JPEG's rows come at the smaller scale that they are read at.
+        var given = rows is JpegRows ? Layout(rows.Width, rows.Height) : whole;
+        if (rows is not null && (rows is JpegRows || (rows.Width == width && rows.Height == height)) && ReadRows(rows, given, kept, ref counted) is { } picture)
         {
             return picture;
         }

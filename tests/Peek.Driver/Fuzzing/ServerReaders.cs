@@ -163,7 +163,9 @@ internal static class ServerReaders
         return banner.v is not null;
     }
 
-    private static bool ReadPicture(TestApp app, Sample input) => PictureDecoder.Decode(input.Bytes, new(4096)) is not null;
+    /// <summary>At its own size, and shrunk to boxes that a progressive JPEG of the seeds' size is read into at a half, a quarter and an eighth.</summary>
+    private static bool ReadPicture(TestApp app, Sample input) =>
+        new[] { 4096, 16, 8, 4 }.Aggregate(false, (any, box) => PictureDecoder.Decode(input.Bytes, new(box)) is not null || any);
 
     private static IEnumerable<Sample> Pictures() =>
     [
@@ -176,12 +178,14 @@ internal static class ServerReaders
         new("bmp", Convert.FromHexString(
             "424D3A00000000000000360000002800000001000000010000000100180000000000040000000000000000000000000000000000000000FF0000")),
 
-        // The game reads these by rows of its own: their passes, palettes, depths and codes each take a road of their own.
+        // The game reads these by rows of its own: their passes, palettes, depths, codes, scans and restarts each take a road of their own.
         new("interlaced-png", PictureFiles.Png(9, 7, depth: 16, interlaced: true)),
         new("palette-png", PictureFiles.Png(
             5, 3, colorType: 3, depth: 2, interlaced: true, (x, y) => [(x + y) % 4], ("PLTE", [255, 0, 0, 0, 255, 0, 0, 0, 255, 9, 9, 9]), ("tRNS", [0, 128]))),
         new("interlaced-gif", PictureFiles.Gif(6, 9, [255, 0, 0, 0, 0, 255], new(1, 2, 4, 6, [.. Enumerable.Range(0, 24).Select(i => (byte)(i % 2))]) { Interlaced = true, Transparent = 1 })),
         new("icon", PictureFiles.Ico(PictureFiles.Png(8, 8, depth: 8, interlaced: false), PictureFiles.Png(16, 16, depth: 8, interlaced: true))),
+        new("progressive-jpeg", PictureFiles.Jpeg(48, 32, new() { Luma = (1, 1), OwnTables = true }, (x, y) => PictureFiles.Photo(x, y, 48, 32))),
+        new("progressive-jpeg-restarts", PictureFiles.Jpeg(48, 32, new() { RestartInterval = 2 }, (x, y) => PictureFiles.Photo(x, y, 48, 32))),
     ];
 
     private static byte[] Picture(SKEncodedImageFormat format)
