@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Peek.App;
+using Peek.Game;
 
 namespace Peek.Desktop;
 
@@ -218,12 +219,20 @@ public sealed class DesktopHost : IDisposable
             World.Step(seconds: 0);
         }
 
+        // The splash prepares Home in its first frame of play, where the program compiled in part would load and bind Home's
+        // code: more than half of that frame. So Home is rehearsed once on another thread while the first frame is shown, which
+        // reads only its draw list, and the world is taken back from the rehearsal before anything else uses it.
+        var rehearsal = RuntimeFeature.IsDynamicCodeSupported
+            ? WarmUp(() => World.Scenes.Rehearse(GameScenes.Home), "rehearsing Home")
+            : Task.CompletedTask;
+
         // Drawn whole into a new window, it is never held back, and waits for its pictures instead.
         Show();
 
         // Whatever the first frame can do without waits for it, and not the other way round.
         Window.SetIcon();
         sound.Open();
+        rehearsal.GetAwaiter().GetResult();
     }
 
     /// <summary>Shows the frame, and tells of the first that the window shows.</summary>

@@ -54,7 +54,10 @@ public sealed class Scenes
     public SceneLoad LoadInBackground(string name) => pending = new(Named(name)) { Preparation = Prepare(name) };
 
     /// <summary>Prepares the pictures of a scene that is likely to be loaded soon.</summary>
-    public Task Prepare(string name) => world.Device.Art.Prepare(world.Stage.Rehearse(Named(name).Build()));
+    public Task Prepare(string name) => world.Device.Art.Prepare(Rehearse(name));
+
+    /// <summary>Builds the scene apart from the world and lays out its first frame, only to find what it draws; then lets it go.</summary>
+    public DrawItem[] Rehearse(string name) => world.Stage.Rehearse(Named(name).Build());
 
     /// <summary>Puts an object into the active scene.</summary>
     public SceneObject Add(SceneObject sceneObject) => active.Add(sceneObject);
