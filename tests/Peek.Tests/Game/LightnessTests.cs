@@ -6,6 +6,8 @@ namespace Peek.Tests.Game;
 /// <summary>The bench's figures that do not depend on the machine, with the real painter and its textures.</summary>
 public sealed class LightnessTests : IDisposable
 {
+    private static readonly int SmallestObjectBytes = 3 * IntPtr.Size;
+
     private readonly FramePainter painter = new(new(), fault => throw fault);
     private readonly TestApp app;
 
@@ -39,7 +41,10 @@ public sealed class LightnessTests : IDisposable
             painter.Paint(world.DrawList);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Fewer bytes than the smallest object, a header, a type and a field: the count once came out 8 bytes over with nothing
+        // allocated, among the other tests' threads, where one object in a frame would be 36,000.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < SmallestObjectBytes, $"Allocated {allocated} bytes in 25 s of play.");
     }
 
     [Fact]
